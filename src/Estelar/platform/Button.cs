@@ -1,0 +1,20 @@
+namespace Estelar.Platform;
+
+/// <summary>A clickable rectangle; its caption is a child label.</summary>
+public sealed class Button : Widget
+{
+    public ClickList Listeners { get; } = new();
+    public Rgba Color { get; set; } = new(0.12f, 0.32f, 0.6f, 0.9f);
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Set by keyboard or gamepad navigation; drawn highlighted.</summary>
+    public bool Focused { get; set; }
+
+    /// <summary>Whether the pointer is being held on it (drawn pressed; hold-to-fire reads it).</summary>
+    public bool Held { get; internal set; }
+
+    public void Click()
+    {
+        if (Interactable) Listeners.Invoke();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Estelar.Platform;
+
+/// <summary>
+/// Base of every game component. Hooks are opt-in: implement <see cref="ICreate"/>,
+/// <see cref="IFrameStep"/> or <see cref="IContact"/> to be called at those moments.
+/// Execution order within a frame is written once, in <see cref="World.Step"/>.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? owner;
+
+    /// <summary>The object this component is attached to.</summary>
+    public GameObject Owner => owner ?? throw new InvalidOperationException("component is not attached");
+
+    /// <summary>The world that runs the owner.</summary>
+    public World World => Owner.World;
+
+    /// <summary>A switched-off component gets no frame steps but still gets contacts.</summary>
+    public bool Enabled { get; set; } = true;
+
+    internal bool Created { get; set; }
+
+    internal void Attach(GameObject gameObject) => owner = gameObject;
+}

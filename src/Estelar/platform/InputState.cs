@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Estelar.Platform;
+
+/// <summary>This frame's input, filled by the host in phase 1 of the frame.</summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] held = new bool[KeyCount];
+    private float horizontal;
+    private float vertical;
+
+    /// <summary>Movement axes in -1..1 (arrows, WASD, a gamepad's left stick, scripts).</summary>
+    public float Horizontal { get => horizontal; set => horizontal = Math.Clamp(value, -1f, 1f); }
+
+    public float Vertical { get => vertical; set => vertical = Math.Clamp(value, -1f, 1f); }
+
+    /// <summary>Pointer position in reference coordinates (1280 x 720, origin top left).</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    public bool PointerPressed { get; set; }
+
+    public bool PointerReleased { get; set; }
+
+    /// <summary>Buttons clicked by name this frame (scripts and keyboard navigation).</summary>
+    public List<string> NamedClicks { get; } = new();
+
+    /// <summary>Whether the key went down during this frame.</summary>
+    public bool GetKeyDown(Key key) => down[(int)key];
+
+    /// <summary>Whether the key is held this frame.</summary>
+    public bool GetKey(Key key) => held[(int)key];
+
+    /// <summary>By the input names the game uses: "space", "left ctrl", "escape".</summary>
+    public bool GetKeyDown(string name) => KeyNames.TryParse(name, out var k) && down[(int)k];
+
+    /// <summary>"Horizontal" or "Vertical"; any other name reads 0.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => horizontal,
+        "Vertical" => vertical,
+        _ => 0f,
+    };
+
+    public void Press(Key key)
+    {
+        down[(int)key] = true;
+        held[(int)key] = true;
+    }
+
+    public void Hold(Key key) => held[(int)key] = true;
+
+    /// <summary>Clears what lasts a single frame; axes and the pointer position stay.</summary>
+    internal void BeginFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(held);
+        PointerPressed = false;
+        PointerReleased = false;
+        NamedClicks.Clear();
+    }
+}

@@ -1,0 +1,96 @@
+namespace Estelar.Platform;
+
+/// <summary>
+/// Every live object of a world, its roots, and the name and tag indexes that keep
+/// lookups from scanning the scene. Dead objects leave the lists at the end of the frame.
+/// </summary>
+internal sealed class ObjectRegistry
+{
+    private readonly List<GameObject> all = new();
+    private readonly List<GameObject> roots = new();
+    private readonly List<GameObject> diedThisFrame = new();
+    private readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
+    private int nextId;
+
+    public IReadOnlyList<GameObject> All => all;
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    public GameObject Create(World world, string name, GameObject? parent)
+    {
+        var o = new GameObject(world, name, ++nextId);
+        all.Add(o);
+        roots.Add(o);
+        Index(byName, name, o);
+        Index(byTag, o.Tag, o);
+        if (parent != null) o.SetParent(parent);
+        return o;
+    }
+
+    /// <summary>One object with exactly this name that is active in the hierarchy.</summary>
+    public GameObject? Find(string name) => FirstActive(byName, name);
+
+    public GameObject? FindWithTag(string tag) => FirstActive(byTag, tag);
+
+    /// <summary>Live objects with this name, active or not, oldest first.</summary>
+    public IReadOnlyList<GameObject> Named(string name) =>
+        byName.TryGetValue(name, out var list) ? list : Array.Empty<GameObject>();
+
+    public void Renamed(GameObject o, string oldName)
+    {
+        if (!o.IsAlive) return;
+        Unindex(byName, oldName, o);
+        Index(byName, o.Name, o);
+    }
+
+    public void Retagged(GameObject o, string oldTag)
+    {
+        if (!o.IsAlive) return;
+        Unindex(byTag, oldTag, o);
+        Index(byTag, o.Tag, o);
+    }
+
+    public void Died(GameObject o)
+    {
+        Unindex(byName, o.Name, o);
+        Unindex(byTag, o.Tag, o);
+        diedThisFrame.Add(o);
+    }
+
+    public void RootAdded(GameObject o) => roots.Add(o);
+
+    public void RootRemoved(GameObject o) => roots.Remove(o);
+
+    public bool AnyDied => diedThisFrame.Count > 0;
+
+    /// <summary>End of frame: dead objects leave every list.</summary>
+    public void Sweep()
+    {
+        if (diedThisFrame.Count == 0) return;
+        foreach (var o in diedThisFrame)
+            if (o.Parent is { IsAlive: true } p) p.DropDeadChildren();
+        diedThisFrame.Clear();
+        all.RemoveAll(static o => !o.IsAlive);
+        roots.RemoveAll(static o => !o.IsAlive);
+    }
+
+    private static GameObject? FirstActive(Dictionary<string, List<GameObject>> index, string key)
+    {
+        if (!index.TryGetValue(key, out var list)) return null;
+        foreach (var o in list)
+            if (o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    private static void Index(Dictionary<string, List<GameObject>> index, string key, GameObject o)
+    {
+        if (!index.TryGetValue(key, out var list)) index[key] = list = new List<GameObject>(2);
+        list.Add(o);
+    }
+
+    private static void Unindex(Dictionary<string, List<GameObject>> index, string key, GameObject o)
+    {
+        if (index.TryGetValue(key, out var list)) list.Remove(o);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Estelar.Platform;
+
+/// <summary>
+/// Moves bodies and finds trigger volumes that start to overlap during the frame's motion.
+/// The broad phase is sort-and-sweep on z, the axis of flight; the order is kept from frame
+/// to frame, so re-sorting is nearly linear. Nothing here allocates once warm.
+/// </summary>
+public sealed class PhysicsSystem
+{
+    private readonly World world;
+    private readonly List<Body> bodies = new();
+    private readonly List<Trigger> order = new();
+    private readonly List<ContactPair> found = new();
+    private readonly List<Trigger> parked = new();
+    private HashSet<long> touching = new();
+    private HashSet<long> touchingNext = new();
+    private Entry[] entries = new Entry[64];
+    private int nextTriggerId;
+
+    internal PhysicsSystem(World world) => this.world = world;
+
+    /// <summary>Pairs examined by the narrow phase in the last step (for benchmarks).</summary>
+    public int NarrowTests { get; private set; }
+
+    internal void Add(Body b) => bodies.Add(b);
+
+    internal void Add(Trigger t)
+    {
+        t.TriggerId = ++nextTriggerId;
+        order.Add(t);
+    }
+
+    /// <summary>Phase 5 of the frame.</summary>
+    internal void Step(float dt)
+    {
+        Integrate(dt);
+        var n = Gather();
+        SortByMinZ(n);
+        FindPairs(n);
+        (touching, touchingNext) = (touchingNext, touching);
+        touchingNext.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            order[i] = entries[i].Trigger;
+            entries[i].Trigger.PreviousCenter = entries[i].End;
+            entries[i].Trigger.HasPrevious = true;
+        }
+        Deliver();
+    }
+
+    /// <summary>After a scene load nothing sweeps from where it stood in the old scene.</summary>
+    internal void ForgetMotion()
+    {
+        foreach (var t in order) t.HasPrevious = false;
+        touching.Clear();
+    }
+
+    internal void Sweep()
+    {
+        bodies.RemoveAll(static b => !b.Owner.IsAlive);
+        order.RemoveAll(static t => !t.Owner.IsAlive);
+    }
+
+    private void Integrate(float dt)
+    {
+        if (dt == 0f) return;
+        foreach (var b in bodies)
+        {
+            var o = b.Owner;
+            if (b.Velocity == Vector3.Zero || !o.ActiveInHierarchy) continue;
+            if (o.Parent == null) o.LocalPosition += b.Velocity * dt;
+            else o.Position += b.Velocity * dt;
+        }
+    }
+
+    private int Gather()
+    {
+        var n = 0;
+        if (entries.Length < order.Count) Array.Resize(ref entries, Math.Max(order.Count, entries.Length * 2));
+        // Active volumes are gathered in last frame's order; inactive ones wait behind them.
+        parked.Clear();
+        for (var i = 0; i < order.Count; i++)
+        {
+            var t = order[i];
+            if (!t.Owner.ActiveInHierarchy)
+            {
+                t.HasPrevious = false;
+                parked.Add(t);
+                continue;
+            }
+            var owner = t.Owner;
+            var end = t.WorldCenter;
+            var start = t.HasPrevious ? t.PreviousCenter : end;
+            var scale = owner.LossyScale;
+            var half = t.HalfExtents(scale);
+            ref var e = ref entries[n++];
+            e.Trigger = t;
+            e.Root = t.ContactRoot;
+            e.Start = start;
+            e.End = end;
+            e.Half = half;
+            e.Radius = t is SphereTrigger s ? s.WorldRadius(scale) : -1f;
+            e.Min = Vector3.Min(start, end) - half;
+            e.Max = Vector3.Max(start, end) + half;
+        }
+        for (var i = 0; i < parked.Count; i++) order[n + i] = parked[i];
+        return n;
+    }
+
+    private void SortByMinZ(int n)
+    {
+        for (var i = 1; i < n; i++)
+        {
+            var e = entries[i];
+            var j = i - 1;
+            while (j >= 0 && entries[j].Min.Z > e.Min.Z)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = e;
+        }
+    }
+
+    private void FindPairs(int n)
+    {
+        NarrowTests = 0;
+        for (var i = 0; i < n; i++)
+        {
+            ref var a = ref entries[i];
+            for (var j = i + 1; j < n; j++)
+            {
+                ref var b = ref entries[j];
+                if (b.Min.Z > a.Max.Z) break;
+                if (b.Min.X > a.Max.X || a.Min.X > b.Max.X || b.Min.Y > a.Max.Y || a.Min.Y > b.Max.Y) continue;
+                if (a.Root == b.Root) continue;
+                NarrowTests++;
+                var bothSpheres = a.Radius >= 0f && b.Radius >= 0f;
+                var (during, atEnd) = SweepTest.Run(a.Start - b.Start, a.End - b.End, a.Half + b.Half, a.Radius + b.Radius, bothSpheres);
+                if (!during) continue;
+                var key = Key(a.Trigger.TriggerId, b.Trigger.TriggerId);
+                if (!touching.Contains(key)) found.Add(new ContactPair(a.Trigger, b.Trigger));
+                if (atEnd) touchingNext.Add(key);
+            }
+        }
+    }
+
+    // Every pair found in the step is delivered, even when a handler destroys one side.
+    private void Deliver()
+    {
+        for (var i = 0; i < found.Count; i++)
+        {
+            var (a, b) = found[i];
+            Tell(a, b.Owner);
+            Tell(b, a.Owner);
+        }
+        found.Clear();
+    }
+
+    private static void Tell(Trigger t, GameObject other)
+    {
+        TellObject(t.Owner, other);
+        var root = t.ContactRoot;
+        if (root != t.Owner) TellObject(root, other);
+    }
+
+    private static void TellObject(GameObject o, GameObject other)
+    {
+        var list = o.Components;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+            if (list[i] is IContact c) c.Contact(other);
+    }
+
+    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private struct Entry
+    {
+        public Trigger Trigger;
+        public GameObject Root;
+        public Vector3 Start, End, Half, Min, Max;
+        public float Radius;
+    }
+
+    private readonly record struct ContactPair(Trigger A, Trigger B);
+}

@@ -1,0 +1,62 @@
+namespace Estelar.Platform;
+
+/// <summary>
+/// The persistent map from text keys to 32-bit integers. Reads and writes are in memory; an
+/// absent key reads 0. Changed values go to the backend about once a second and whenever
+/// <see cref="Flush"/> is called (pause, scene load, close, exit). Writing an unchanged
+/// value costs nothing.
+/// </summary>
+public sealed class ProgressStore
+{
+    private const float FlushInterval = 1f;
+    private readonly IStoreBackend backend;
+    private readonly Dictionary<string, int> values;
+    private float sinceFlush;
+
+    public ProgressStore(IStoreBackend backend)
+    {
+        this.backend = backend;
+        values = new Dictionary<string, int>(backend.Load(), StringComparer.Ordinal);
+    }
+
+    public static ProgressStore InMemory() => new(new MemoryStoreBackend());
+
+    /// <summary>True while a change has not reached the backend.</summary>
+    public bool Dirty { get; private set; }
+
+    public int Count => values.Count;
+
+    public int GetInt(string key) => values.TryGetValue(key, out var v) ? v : 0;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
+        Dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        Dirty = true;
+    }
+
+    /// <summary>Every key and value, sorted by key.</summary>
+    public IEnumerable<KeyValuePair<string, int>> Entries => values.OrderBy(static p => p.Key, StringComparer.Ordinal);
+
+    /// <summary>Called once a frame with real seconds.</summary>
+    public void Tick(float unscaledSeconds)
+    {
+        sinceFlush += unscaledSeconds;
+        if (Dirty && sinceFlush >= FlushInterval) Flush();
+    }
+
+    public void Flush()
+    {
+        sinceFlush = 0f;
+        if (Dirty && backend.Save(values)) Dirty = false;
+    }
+}

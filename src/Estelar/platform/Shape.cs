@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Estelar.Platform;
+
+/// <summary>
+/// What the object looks like: one unit primitive scaled by <see cref="Size"/>, under the
+/// object's transform. The colour is this object's own material colour.
+/// </summary>
+public sealed class Shape : Component
+{
+    public ShapeKind Kind { get; set; }
+    public Vector3 Size { get; set; } = Vector3.One;
+    public Rgba Color { get; set; } = Rgba.White;
+    public ShadeMode Mode { get; set; }
+
+    /// <summary>Tube thickness of a torus relative to its diameter.</summary>
+    public float Thickness { get; set; } = 0.12f;
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Estelar.Platform;
+
+public sealed class SphereTrigger : Trigger
+{
+    public float Radius { get; set; } = 0.5f;
+
+    internal float WorldRadius(Vector3 worldScale) =>
+        Radius * MathF.Max(MathF.Abs(worldScale.X), MathF.Max(MathF.Abs(worldScale.Y), MathF.Abs(worldScale.Z)));
+
+    internal override Vector3 HalfExtents(Vector3 worldScale) => new(WorldRadius(worldScale));
+}

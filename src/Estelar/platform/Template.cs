@@ -1,0 +1,14 @@
+namespace Estelar.Platform;
+
+/// <summary>
+/// A named recipe that builds a fresh object tree into a root it is given. Copies are
+/// made by <see cref="World.Instantiate(Template?, System.Numerics.Vector3, System.Numerics.Quaternion)"/>.
+/// </summary>
+public sealed class Template(string name, Action<GameObject> build)
+{
+    public string Name { get; } = name;
+
+    internal void Build(GameObject root) => build(root);
+
+    public override string ToString() => Name;
+}

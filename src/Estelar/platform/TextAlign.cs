@@ -1,0 +1,8 @@
+namespace Estelar.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Estelar.Platform;
+
+/// <summary>
+/// A trigger volume. It reports entered contacts to its own object and, when that object
+/// has no body, to the nearest ancestor with one (a hit on a ship's shield shell is seen by
+/// the ship too). Volumes are tested in world space, boxes along the world axes.
+/// </summary>
+public abstract class Trigger : Component
+{
+    /// <summary>Offset of the volume's centre in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    internal int TriggerId { get; set; }
+
+    // Where the volume stood after the previous physics step; the sweep runs from there.
+    internal Vector3 PreviousCenter;
+    internal bool HasPrevious;
+
+    /// <summary>Half size along the world axes, for the broad phase.</summary>
+    internal abstract Vector3 HalfExtents(Vector3 worldScale);
+
+    internal Vector3 WorldCenter => Vector3.Transform(Center, Owner.WorldMatrix);
+
+    /// <summary>The object whose components hear contacts besides the owner's own.</summary>
+    internal GameObject ContactRoot
+    {
+        get
+        {
+            for (var o = Owner; o != null; o = o.Parent)
+                if (o.Get<Body>() != null) return o;
+            return Owner;
+        }
+    }
+}

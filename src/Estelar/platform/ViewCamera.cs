@@ -1,0 +1,12 @@
+namespace Estelar.Platform;
+
+/// <summary>The eye the scene is drawn through: the owner's position, looking along its +z.</summary>
+public sealed class ViewCamera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public Rgba Background { get; set; } = new(0.01f, 0.01f, 0.04f);
+
+    public float Far { get; set; } = 4000f;
+}

@@ -1,0 +1,75 @@
+namespace Estelar.Platform;
+
+public sealed partial class World
+{
+    /// <summary>
+    /// One frame, always in this order:
+    /// 1. input is sampled;  2. a click calls its button's listeners;  3. frame steps of
+    /// enabled components of active objects, in creation order;  4. timers due in scaled
+    /// time;  5. physics: bodies move, swept triggers report entered contacts;
+    /// 6. delayed destructions that are due;  7. end of frame: dead objects leave the
+    /// lists, a requested scene load takes effect;  then the store may flush.
+    /// Drawing happens outside, after this returns, and only reads the world.
+    /// </summary>
+    public void Step(float unscaledSeconds)
+    {
+        if (!(unscaledSeconds >= 0f) || !float.IsFinite(unscaledSeconds))
+            throw new ArgumentOutOfRangeException(nameof(unscaledSeconds), unscaledSeconds, "a frame lasts zero or more seconds");
+        using var scope = Enter();
+        FrameCount++;
+        UnscaledDeltaTime = unscaledSeconds;
+        DeltaTime = unscaledSeconds * timeScale;
+        Time += DeltaTime;
+
+        Input.BeginFrame();
+        InputSource.Sample(this);          // 1
+        Pointer.Route();                   // 2
+        Lifecycle.StepAll();               // 3
+        Timers.FireDue();                  // 4
+        Physics.Step(DeltaTime);           // 5
+        Delays.Apply();                    // 6
+        EndFrame();                        // 7
+        Store.Tick(unscaledSeconds);
+    }
+
+    /// <summary>Loads a scene at once, outside any frame (start-up and tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        using var scope = Enter();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
+        Sweep();
+        if (requestedScene is not { } next) return;
+        requestedScene = null;
+        Store.Flush();
+        foreach (var root in Objects.Roots)
+            if (!root.Kept) root.MarkDead();
+        Sweep();
+        SceneName = next;
+        Lifecycle.Suspend();
+        try
+        {
+            Scenes.Build(next, this);
+        }
+        finally
+        {
+            Lifecycle.Resume();
+        }
+        Physics.ForgetMotion();
+    }
+
+    private void Sweep()
+    {
+        if (!Objects.AnyDied) return;
+        Objects.Sweep();
+        Lifecycle.Sweep();
+        Timers.Sweep();
+        Physics.Sweep();
+        Delays.Sweep();
+        cameras.RemoveAll(static c => !c.Owner.IsAlive);
+    }
+}
