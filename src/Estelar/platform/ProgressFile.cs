@@ -1,0 +1,284 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Estelar.Platform;
+
+/// <summary>
+/// Keeps the progress values in <c>progress.json</c> (key to integer, sorted, indented UTF-8).
+/// A save goes to a temporary file that is flushed to disk and then renamed over the old one,
+/// so a crash leaves either the old file or the new one. The file it replaces is kept as
+/// <c>progress.json.bak</c>, which is where a damaged file's values are recovered from.
+/// A damaged file is never overwritten: it is renamed aside and the log says where.
+/// </summary>
+public sealed class ProgressFile : IStoreBackend
+{
+    public const string FileName = "progress.json";
+    private const string BackupSuffix = ".bak";
+    private const string TempMarker = ".tmp-";
+    private const string DamagedMarker = ".damaged-";
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    private readonly string directory;
+    private readonly DiagnosticLog log;
+    private readonly Func<DateTime> utcNow;
+    private readonly string path;
+    private readonly string backupPath;
+
+    // The bytes of the good file currently at `path` (null when there is none); they become
+    // the backup when the next save replaces that file.
+    private byte[]? onDisk;
+    private bool warned;
+
+    public ProgressFile(string directory, DiagnosticLog log)
+        : this(directory, log, static () => DateTime.UtcNow)
+    {
+    }
+
+    internal ProgressFile(string directory, DiagnosticLog log, Func<DateTime> utcNow)
+    {
+        this.directory = directory;
+        this.log = log;
+        this.utcNow = utcNow;
+        path = Path.Combine(directory, FileName);
+        backupPath = path + BackupSuffix;
+    }
+
+    public string FilePath => path;
+
+    /// <summary>$ESTELAR_DATA_DIR, else $XDG_DATA_HOME/estelar, else ~/.local/share/estelar.</summary>
+    public static string DefaultDirectory() =>
+        DefaultDirectory(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string DefaultDirectory(Func<string, string?> env, string home)
+    {
+        var own = env("ESTELAR_DATA_DIR");
+        if (!string.IsNullOrEmpty(own)) return own;
+        // A relative XDG_DATA_HOME is invalid and must be ignored.
+        var xdg = env("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "estelar");
+        if (string.IsNullOrEmpty(home)) home = env("HOME") ?? "";
+        return Path.Combine(home, ".local", "share", "estelar");
+    }
+
+    public Dictionary<string, int> Load()
+    {
+        onDisk = null;
+        if (!Directory.Exists(directory)) return Empty();
+        RemoveLeftoverTemporaries();
+
+        if (Directory.Exists(path))
+        {
+            log.Write($"progress file {path} is a directory, not a file; left it alone; {Recover(out var fromDirectory)}");
+            return fromDirectory;
+        }
+
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return Empty();
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var where = KeepAside(out var kept) ? $"kept it as {kept}" : $"left it in place ({kept})";
+            log.Write($"progress file {path} could not be read ({Reason(e)}); {where}; {Recover(out var fromUnreadable)}");
+            return fromUnreadable;
+        }
+
+        var problem = Parse(bytes, out var values);
+        if (problem is null)
+        {
+            onDisk = bytes;
+            return values;
+        }
+
+        var aside = KeepAside(out var keptAs) ? $"kept it as {keptAs}" : $"could not keep it aside ({keptAs}), left it in place";
+        log.Write($"progress file {path} is damaged ({problem}); {aside}; {Recover(out var recovered)}");
+        return recovered;
+    }
+
+    public bool Save(IReadOnlyDictionary<string, int> values)
+    {
+        var bytes = Serialize(values);
+        var temp = path + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            Directory.CreateDirectory(directory);
+            WriteDurably(temp, bytes);
+            if (onDisk is not null) TryWriteBackup(onDisk);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            if (!warned) log.Write($"progress could not be saved to {path}: {Reason(e)}; play goes on, retrying");
+            warned = true;
+            return false;
+        }
+
+        onDisk = bytes;
+        warned = false;
+        return true;
+    }
+
+    private static Dictionary<string, int> Empty() => new(StringComparer.Ordinal);
+
+    // Exception messages end in a full stop, which reads badly in the middle of a log line.
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
+
+    private string Recover(out Dictionary<string, int> values)
+    {
+        values = Empty();
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(backupPath)) return "starting empty";
+            bytes = File.ReadAllBytes(backupPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the backup {backupPath} could not be read either ({Reason(e)}); starting empty";
+        }
+
+        var problem = Parse(bytes, out var restored);
+        if (problem is not null) return $"the backup {backupPath} is damaged too ({problem}); starting empty";
+        values = restored;
+        return $"starting from the previous good save {backupPath}";
+    }
+
+    /// <summary>Renames the file at <see cref="path"/> to a name no other file has.</summary>
+    private bool KeepAside(out string detail)
+    {
+        var stamp = path + DamagedMarker + utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = stamp;
+        for (var n = 1; ; n++)
+        {
+            try
+            {
+                // Without overwrite the move fails instead of replacing an earlier damaged file.
+                File.Move(path, target, overwrite: false);
+                detail = target;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if ((!File.Exists(target) && !Directory.Exists(target)) || n >= 1000)
+                {
+                    detail = Reason(e);
+                    return false;
+                }
+            }
+            target = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void TryWriteBackup(byte[] previous)
+    {
+        // Best effort: a save must not fail just because the safety copy could not be made.
+        var temp = backupPath + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            WriteDurably(temp, previous);
+            File.Move(temp, backupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+        }
+    }
+
+    private static void WriteDurably(string file, byte[] bytes)
+    {
+        using var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void RemoveLeftoverTemporaries()
+    {
+        // What a crashed save left behind is never read; the rename it never reached is what counts.
+        try
+        {
+            foreach (var pattern in new[] { FileName + TempMarker + "*", FileName + BackupSuffix + TempMarker + "*" })
+                foreach (var file in Directory.EnumerateFiles(directory, pattern))
+                    TryDelete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    internal static byte[] Serialize(IReadOnlyDictionary<string, int> values)
+    {
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+                writer.WriteNumber(key, values[key]);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads a key-to-integer object; returns why the bytes are not one, or null.</summary>
+    internal static string? Parse(ReadOnlySpan<byte> bytes, out Dictionary<string, int> values)
+    {
+        values = Empty();
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        if (bytes.Trim(" \t\r\n"u8).IsEmpty) return "it is empty";
+        try
+        {
+            var reader = new Utf8JsonReader(bytes);
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.StartObject) return "it does not hold a JSON object";
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                reader.Read();
+                if (!TryWholeNumber(ref reader, out var value))
+                    return $"the value of \"{key}\" is not a 32-bit integer";
+                if (!values.TryAdd(key, value)) return $"the key \"{key}\" appears more than once";
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) return "it is not valid JSON";
+            // Anything after the closing brace other than white space is damage too.
+            if (reader.Read()) return "there is more after the JSON object";
+            return null;
+        }
+        catch (JsonException e)
+        {
+            values = Empty();
+            return $"it is not valid JSON: {Reason(e)}";
+        }
+        catch (InvalidOperationException e)
+        {
+            values = Empty();
+            return $"it is not valid text: {Reason(e)}";
+        }
+    }
+
+    private static bool TryWholeNumber(ref Utf8JsonReader reader, out int value)
+    {
+        value = 0;
+        if (reader.TokenType != JsonTokenType.Number) return false;
+        if (reader.TryGetInt32(out value)) return true;
+        // Written by hand as 3.0 or 1e3 it is still a whole number.
+        if (!reader.TryGetDecimal(out var d) || d != decimal.Truncate(d) || d < int.MinValue || d > int.MaxValue)
+            return false;
+        value = (int)d;
+        return true;
+    }
+}
