@@ -27,6 +27,11 @@ public sealed class Device(string language, string version, DiagnosticLog log, I
 
     public long LastVibration { get; private set; }
 
+    /// <summary>Requests up to this count were cancelled; the desktop stops shaking for them.</summary>
+    public long CancelledUpTo { get; private set; }
+
+    public void CancelVibration() => CancelledUpTo = VibrationCount;
+
     public void Vibrate(long milliseconds)
     {
         VibrationCount++;

@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace Estelar.Host;
+
+/// <summary>The command line of the game, shared by the window and headless runs.</summary>
+public sealed record GameOptions
+{
+    public bool Headless { get; init; }
+    public bool Help { get; init; }
+    public bool ShowVersion { get; init; }
+    public string? Scene { get; init; }
+    public int? Ship { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public float Dt { get; init; } = 1f / 60f;
+    public string? DataDir { get; init; }
+    public string? Lang { get; init; }
+    public IReadOnlyList<KeyValuePair<string, int>> Sets { get; init; } = [];
+    public string? Script { get; init; }
+    public string? Report { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Msaa { get; init; }
+    public bool Fullscreen { get; init; }
+
+    public const string Usage = """
+        usage: estelar [options]
+
+          --headless            run without a window or sound (fixed frame time)
+          --scene NAME          open this scene instead of the loading screen
+          --ship 1..4           with a phase scene: fly this ship (by its digit)
+          --seed N              seed of the run's random draws
+          --frames N            run N frames, then stop (headless: default 600)
+          --dt SECONDS          headless frame time (default 1/60)
+          --data-dir DIR        where progress is kept (headless: in memory unless given)
+          --lang pt|en          language of the texts (else ESTELAR_LANG, else the system's)
+          --set KEY=VALUE       write a progress value before the first frame (repeatable)
+          --script FILE         headless input events, one per line
+          --report FILE|-       headless: write the JSON run report (- for stdout)
+          --screenshot PATH     window: save a PNG of the last frame (with --frames)
+          --msaa                window: 4x multisampling
+          --fullscreen          window: start in borderless full screen
+          --version             print the version
+          --help                this text
+
+        exit codes: 0 done, 1 the game threw, 2 bad arguments or script,
+                    3 done but a script event could not be applied (see the report)
+        """;
+
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        var sets = new List<KeyValuePair<string, int>>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new UsageException($"{a} needs a value");
+                return args[++i];
+            }
+            o = a switch
+            {
+                "--headless" => o with { Headless = true },
+                "--help" or "-h" => o with { Help = true },
+                "--version" => o with { ShowVersion = true },
+                "--msaa" => o with { Msaa = true },
+                "--fullscreen" => o with { Fullscreen = true },
+                "--scene" => o with { Scene = NonEmpty(a, Value()) },
+                "--ship" => o with { Ship = Int(a, Value(), 1, 4) },
+                "--seed" => o with { Seed = Int(a, Value(), int.MinValue, int.MaxValue) },
+                "--frames" => o with { Frames = Int(a, Value(), 0, int.MaxValue) },
+                "--dt" => o with { Dt = Seconds(a, Value()) },
+                "--data-dir" => o with { DataDir = NonEmpty(a, Value()) },
+                "--lang" => o with { Lang = Language(a, Value()) },
+                "--set" => o with { Sets = Add(sets, Set(a, Value())) },
+                "--script" => o with { Script = NonEmpty(a, Value()) },
+                "--report" => o with { Report = NonEmpty(a, Value()) },
+                "--screenshot" => o with { Screenshot = NonEmpty(a, Value()) },
+                _ => throw new UsageException($"unknown option '{a}' (see --help)"),
+            };
+        }
+        if (!o.Headless && (o.Script != null || o.Report != null))
+            throw new UsageException("--script and --report need --headless");
+        if (o.Headless && o.Screenshot != null)
+            throw new UsageException("--screenshot needs the window (drop --headless)");
+        return o;
+    }
+
+    private static IReadOnlyList<KeyValuePair<string, int>> Add(List<KeyValuePair<string, int>> sets, KeyValuePair<string, int> p)
+    {
+        sets.Add(p);
+        return sets;
+    }
+
+    private static string NonEmpty(string option, string v) =>
+        string.IsNullOrWhiteSpace(v) ? throw new UsageException($"{option} needs a non-empty value") : v;
+
+    private static int Int(string option, string v, int min, int max)
+    {
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            throw new UsageException(min == int.MinValue
+                ? $"{option} takes a whole number, not '{v}'"
+                : $"{option} takes a whole number from {min} to {(max == int.MaxValue ? "up" : max.ToString(CultureInfo.InvariantCulture))}, not '{v}'");
+        return n;
+    }
+
+    private static float Seconds(string option, string v)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0f) || s > 1f)
+            throw new UsageException($"{option} takes seconds above 0 and at most 1, not '{v}'");
+        return s;
+    }
+
+    private static string Language(string option, string v)
+    {
+        var ok = v.Length is >= 2 and <= 12 && v.All(c => char.IsAsciiLetter(c) || c is '_' or '-');
+        return ok ? v : throw new UsageException($"{option} takes a language such as pt or en, not '{v}'");
+    }
+
+    private static KeyValuePair<string, int> Set(string option, string v)
+    {
+        var eq = v.IndexOf('=');
+        if (eq <= 0) throw new UsageException($"{option} takes KEY=VALUE, not '{v}'");
+        var key = v[..eq];
+        var value = v[(eq + 1)..];
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new UsageException($"{option} {key}: the value must be a 32-bit whole number, not '{value}'");
+        return new(key, n);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text;
+using System.Text.Json;
+using Estelar.Platform;
+
+namespace Estelar.Host;
+
+/// <summary>The JSON report of a headless run. Keys may be added later, never renamed.</summary>
+public static class RunReport
+{
+    public static string Write(World world, long frames, int seed, Exception? exception, IReadOnlyList<string> scriptErrors)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", frames);
+            w.WriteString("scene", world.SceneName);
+            w.WriteNumber("seed", seed);
+            w.WriteStartObject("store");
+            foreach (var (k, v) in world.Store.Entries) w.WriteNumber(k, v);
+            w.WriteEndObject();
+            w.WriteStartArray("objects");
+            foreach (var o in world.AllObjects)
+            {
+                if (!o.IsAlive) continue;
+                w.WriteStartObject();
+                w.WriteString("name", o.Name);
+                w.WriteString("tag", o.Tag);
+                w.WriteNumber("layer", o.Layer);
+                w.WriteBoolean("active", o.ActiveInHierarchy);
+                if (o.Parent != null) w.WriteString("parent", o.Parent.Name);
+                var p = o.Position;
+                w.WriteStartArray("position");
+                w.WriteNumberValue(Math.Round(p.X, 3));
+                w.WriteNumberValue(Math.Round(p.Y, 3));
+                w.WriteNumberValue(Math.Round(p.Z, 3));
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteNumber("timeScale", world.TimeScale);
+            w.WriteStartArray("vibrations");
+            foreach (var ms in world.Device.Vibrations) w.WriteNumberValue(ms);
+            w.WriteEndArray();
+            w.WriteStartArray("log");
+            foreach (var line in world.Device.Log.Lines) w.WriteStringValue(line);
+            w.WriteEndArray();
+            if (exception == null) w.WriteNull("exception");
+            else
+            {
+                w.WriteStartObject("exception");
+                w.WriteString("message", $"{exception.GetType().Name}: {exception.Message}");
+                w.WriteString("stack", exception.StackTrace ?? "");
+                w.WriteEndObject();
+            }
+            w.WriteStartArray("scriptErrors");
+            foreach (var e in scriptErrors) w.WriteStringValue(e);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+}

@@ -1,0 +1,11 @@
+namespace Estelar.Host;
+
+public enum ScriptAction
+{
+    Key,
+    Hold,
+    Axis,
+    Joystick,
+    Click,
+    Lang,
+}

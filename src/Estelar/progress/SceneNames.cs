@@ -1,0 +1,29 @@
+namespace Estelar.Progress;
+
+/// <summary>The scenes, by their exact names, and the tests components make on them.</summary>
+public static class SceneNames
+{
+    /// <summary>The loading screen the game starts in; no component loads it by name.</summary>
+    public const string Start = "Carregamento";
+
+    public const string MenuPrincipal = "Menu Principal";
+    public const string EscolhaPersonagem = "Escolha Personagem";
+    public const string EscolhaFase = "Escolha Fase";
+    public const string Fase1 = "Fase 1";
+    public const string Fase2 = "Fase 2";
+    public const string Fase3 = "Fase 3";
+    public const string FaseDesafio = "Fase Desafio";
+    public const string FaseBoss = "Fase Boss";
+
+    public static IReadOnlyList<string> All { get; } =
+        [Start, MenuPrincipal, EscolhaPersonagem, EscolhaFase, Fase1, Fase2, Fase3, FaseDesafio, FaseBoss];
+
+    /// <summary>The five phase scenes.</summary>
+    public static IReadOnlyList<string> Phases { get; } = [Fase1, Fase2, Fase3, FaseDesafio, FaseBoss];
+
+    public static bool IsPhase(string scene) =>
+        scene is Fase1 or Fase2 or Fase3 or FaseDesafio or FaseBoss;
+
+    /// <summary>"Fase 1", "Fase 2" or "Fase 3".</summary>
+    public static bool IsNormalPhase(string scene) => scene is Fase1 or Fase2 or Fase3;
+}

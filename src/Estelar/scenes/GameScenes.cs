@@ -1,0 +1,15 @@
+using Estelar.Platform;
+using Estelar.Progress;
+
+namespace Estelar.Scenes;
+
+/// <summary>The registry of every scene of the game, by name.</summary>
+public static class GameScenes
+{
+    public static SceneRegistry Create()
+    {
+        var registry = new SceneRegistry();
+        foreach (var name in SceneNames.All) registry.Add(name, w => PlaceholderScene.Build(w, name));
+        return registry;
+    }
+}
