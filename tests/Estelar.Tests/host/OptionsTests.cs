@@ -1,0 +1,45 @@
+using Estelar.Host;
+
+namespace Estelar.Tests.Host;
+
+public class OptionsTests
+{
+    [Fact]
+    public void A_full_headless_command_line_is_understood()
+    {
+        var o = GameOptions.Parse(["--headless", "--scene", "Fase 2", "--ship", "3", "--seed", "-5", "--frames", "10", "--dt", "0.02",
+            "--lang", "pt", "--set", "score=100", "--set", "xp=-3", "--report", "-"]);
+        Assert.True(o.Headless);
+        Assert.Equal("Fase 2", o.Scene);
+        Assert.Equal(3, o.Ship);
+        Assert.Equal(-5, o.Seed);
+        Assert.Equal(10, o.Frames);
+        Assert.Equal(0.02f, o.Dt);
+        Assert.Equal([new("score", 100), new KeyValuePair<string, int>("xp", -3)], o.Sets);
+    }
+
+    [Theory]
+    [InlineData("--ship", "5")]
+    [InlineData("--ship", "x")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--dt", "0")]
+    [InlineData("--dt", "nan")]
+    [InlineData("--set", "score")]
+    [InlineData("--set", "score=1.5")]
+    [InlineData("--set", "score=2147483648")]
+    [InlineData("--lang", "pt;rm")]
+    [InlineData("--bogus")]
+    [InlineData("--scene")]
+    public void Bad_arguments_say_what_is_wrong(params string[] args)
+    {
+        var e = Assert.Throws<UsageException>(() => GameOptions.Parse(["--headless", .. args]));
+        Assert.Contains(args[0], e.Message);
+    }
+
+    [Fact]
+    public void Script_and_report_need_headless()
+    {
+        Assert.Throws<UsageException>(() => GameOptions.Parse(["--script", "a.txt"]));
+        Assert.Throws<UsageException>(() => GameOptions.Parse(["--headless", "--screenshot", "a.png"]));
+    }
+}
