@@ -140,6 +140,7 @@ public sealed partial class GameObject
         if (Parent == null) World.Objects.RootRemoved(this);
         else Parent.children.Remove(this);
         Parent = parent;
+        World.HierarchyChanged();
         if (parent == null) World.Objects.RootAdded(this);
         else parent.children.Add(this);
     }

@@ -21,16 +21,26 @@ public abstract class Trigger : Component
     /// <summary>Half size along the world axes, for the broad phase.</summary>
     internal abstract Vector3 HalfExtents(Vector3 worldScale);
 
-    internal Vector3 WorldCenter => Vector3.Transform(Center, Owner.WorldMatrix);
+    internal Vector3 WorldCenter =>
+        Owner.Parent == null && Center == Vector3.Zero ? Owner.LocalPosition : Vector3.Transform(Center, Owner.WorldMatrix);
+
+    private GameObject? contactRoot;
+    private int contactRootVersion = -1;
 
     /// <summary>The object whose components hear contacts besides the owner's own.</summary>
     internal GameObject ContactRoot
     {
         get
         {
+            // Cached until a parent changes or a body is added anywhere: rare, and the
+            // walk would otherwise run for every volume every frame.
+            var version = Owner.World.HierarchyVersion;
+            if (contactRootVersion == version && contactRoot != null) return contactRoot;
+            contactRoot = Owner;
             for (var o = Owner; o != null; o = o.Parent)
-                if (o.Get<Body>() != null) return o;
-            return Owner;
+                if (o.Get<Body>() != null) { contactRoot = o; break; }
+            contactRootVersion = version;
+            return contactRoot;
         }
     }
 }

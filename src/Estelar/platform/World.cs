@@ -154,11 +154,16 @@ public sealed partial class World
 
     public bool SceneLoadRequested => requestedScene != null;
 
+    /// <summary>Changes whenever a parent changes or a body is added.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     internal void Register(Component c)
     {
         switch (c)
         {
-            case Body b: Physics.Add(b); break;
+            case Body b: Physics.Add(b); HierarchyChanged(); break;
             case Trigger t: Physics.Add(t); break;
             case ViewCamera v: cameras.Add(v); break;
         }
