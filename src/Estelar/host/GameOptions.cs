@@ -21,6 +21,7 @@ public sealed record GameOptions
     public string? Screenshot { get; init; }
     public bool Msaa { get; init; }
     public bool Fullscreen { get; init; }
+    public AutopilotMode? Autopilot { get; init; }
 
     public const string Usage = """
         usage: estelar [options]
@@ -36,6 +37,8 @@ public sealed record GameOptions
           --set KEY=VALUE       write a progress value before the first frame (repeatable)
           --script FILE         headless input events, one per line
           --report FILE|-       headless: write the JSON run report (- for stdout)
+          --autopilot fight|ram a built-in pilot flies the phases (fight: hunt and
+                                shoot; ram: fly into trouble without firing)
           --screenshot PATH     window: save a PNG of the last frame (with --frames)
           --msaa                window: 4x multisampling
           --fullscreen          window: start in borderless full screen
@@ -76,6 +79,7 @@ public sealed record GameOptions
                 "--script" => o with { Script = NonEmpty(a, Value()) },
                 "--report" => o with { Report = NonEmpty(a, Value()) },
                 "--screenshot" => o with { Screenshot = NonEmpty(a, Value()) },
+                "--autopilot" => o with { Autopilot = Mode(a, Value()) },
                 _ => throw new UsageException($"unknown option '{a}' (see --help)"),
             };
         }
@@ -91,6 +95,13 @@ public sealed record GameOptions
         sets.Add(p);
         return sets;
     }
+
+    private static AutopilotMode Mode(string option, string v) => v switch
+    {
+        "fight" => AutopilotMode.Fight,
+        "ram" => AutopilotMode.Ram,
+        _ => throw new UsageException($"{option} takes fight or ram, not '{v}'"),
+    };
 
     private static string NonEmpty(string option, string v) =>
         string.IsNullOrWhiteSpace(v) ? throw new UsageException($"{option} needs a non-empty value") : v;

@@ -15,7 +15,8 @@ public static class HeadlessRunner
         var log = new DiagnosticLog(stderr);
         // Without --data-dir a headless run never touches the player's own progress.
         IStoreBackend backend = options.DataDir == null ? new MemoryStoreBackend() : new ProgressFile(options.DataDir, log);
-        var world = GameSession.Create(options, seed, input, backend, log);
+        IInputSource source = options.Autopilot is { } mode ? new Autopilot(input, mode) : input;
+        var world = GameSession.Create(options, seed, source, backend, log);
 
         var frames = options.Frames ?? DefaultFrames;
         long ran = 0;

@@ -37,6 +37,10 @@ internal sealed class ObjectRegistry
     public IReadOnlyList<GameObject> Named(string name) =>
         byName.TryGetValue(name, out var list) ? list : Array.Empty<GameObject>();
 
+    /// <summary>Live objects with this tag, active or not, oldest first.</summary>
+    public IReadOnlyList<GameObject> Tagged(string tag) =>
+        byTag.TryGetValue(tag, out var list) ? list : Array.Empty<GameObject>();
+
     public void Renamed(GameObject o, string oldName)
     {
         if (!o.IsAlive) return;

@@ -97,6 +97,12 @@ public sealed partial class World
 
     public GameObject? FindWithTag(string tag) => Objects.FindWithTag(tag);
 
+    /// <summary>Every live object with this name, active or not (for tools that watch the game).</summary>
+    public IReadOnlyList<GameObject> Named(string name) => Objects.Named(name);
+
+    /// <summary>Every live object with this tag, active or not.</summary>
+    public IReadOnlyList<GameObject> Tagged(string tag) => Objects.Tagged(tag);
+
     /// <summary>The active button of an active object with this name (for scripted clicks).</summary>
     public Button? FindButton(string name)
     {
