@@ -1,0 +1,73 @@
+using Estelar.Desktop.Input;
+using Estelar.Host;
+using Estelar.Platform;
+
+namespace Estelar.Desktop;
+
+/// <summary>The <c>estelar</c> executable: a window by default, the headless runner with --headless.</summary>
+public static class Program
+{
+    /// <summary>Exit code when no display can be reached (the window cannot open).</summary>
+    public const int NoDisplayExitCode = 3;
+
+    public const string NoDisplayMessage =
+        "estelar: no display found (DISPLAY is not set or cannot be opened); use --headless to run without a window";
+
+    public static int Main(string[] args)
+    {
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            return UsageError(e);
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"estelar {GameSession.VersionText}");
+            return 0;
+        }
+
+        try
+        {
+            if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error);
+            return RunWindow(options);
+        }
+        catch (UsageException e)
+        {
+            return UsageError(e);
+        }
+    }
+
+    private static int RunWindow(GameOptions options)
+    {
+        var log = DiagnosticLog.ToStderr();
+        var store = new ProgressFile(options.DataDir ?? ProgressFile.DefaultDirectory(), log);
+        var seed = options.Seed ?? GameSession.FreshSeed();
+        // The world is built before the display check so that a bad --scene or --ship is
+        // reported as a usage error whether or not a screen is attached.
+        var world = GameSession.Create(options, seed, new DesktopInput(), store, log, new SystemLinkOpener(log));
+
+        // NOTE: without a display the native window setup segfaults instead of failing, so
+        // this check must come before the first Raylib call.
+        if (!DisplayProbe.CanOpen())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+        return WindowHost.Run(world, WindowSettings.From(options));
+    }
+
+    private static int UsageError(UsageException e)
+    {
+        Console.Error.WriteLine($"estelar: {e.Message}");
+        return 2;
+    }
+}

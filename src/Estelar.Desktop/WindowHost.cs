@@ -1,0 +1,92 @@
+using System.Runtime.InteropServices;
+using Estelar.Desktop.Drawing;
+using Estelar.Platform;
+using Raylib_cs;
+
+namespace Estelar.Desktop;
+
+/// <summary>
+/// Opens the window and runs the loop: step the world with the real frame time, then draw
+/// it. Closing the window (or an interrupt, or the game throwing) flushes the progress store.
+/// </summary>
+public static class WindowHost
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "Estelar";
+
+    /// <summary>A long stall (a dragged window, a breakpoint) counts as this much game time at most.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private const int TargetFps = 60;
+
+    /// <summary>Runs until the window closes or the frame count is reached; returns the exit code.</summary>
+    public static int Run(World world, WindowSettings settings)
+    {
+        // An interrupt or a polite kill ends the loop like the close button, so progress is flushed.
+        using var stop = new CancellationTokenSource();
+        ConsoleCancelEventHandler interrupt = (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        Console.CancelKeyPress += interrupt;
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            stop.Cancel();
+        });
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("estelar: the window could not be opened (see the messages above); use --headless to run without one");
+            world.Store.Flush();
+            return Program.NoDisplayExitCode;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(Width / 4, Height / 4);
+        Raylib.SetTargetFPS(settings.FrameStats ? 0 : TargetFps);
+        WindowIcon.Apply();
+        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var exitCode = 0;
+        var stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
+        FrameDrawer? drawer = null;
+        long frame = 0;
+        try
+        {
+            drawer = new FrameDrawer();
+            while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !(frame >= settings.Frames))
+            {
+                stats?.BeginFrame();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+                frame++;
+                world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+
+                Raylib.BeginDrawing();
+                drawer.Draw(world);
+                if (frame == settings.Frames && settings.Screenshot != null && !Screenshot.Save(settings.Screenshot)) exitCode = 1;
+                Raylib.EndDrawing();
+                stats?.EndFrame(world);
+            }
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"the game threw in frame {frame}: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            world.Store.Flush();
+            stats?.Report(world);
+            drawer?.Dispose();
+            Raylib.CloseWindow();
+            Console.CancelKeyPress -= interrupt;
+        }
+        return exitCode;
+    }
+}

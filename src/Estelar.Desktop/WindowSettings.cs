@@ -1,0 +1,38 @@
+using Estelar.Host;
+
+namespace Estelar.Desktop;
+
+/// <summary>How the window runs: size flags, how many frames, where the last one is saved.</summary>
+public sealed record WindowSettings
+{
+    public const int DefaultScreenshotFrames = 3;
+
+    /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG here (needs <see cref="Frames"/>).</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Msaa { get; init; }
+    public bool Fullscreen { get; init; }
+
+    /// <summary>
+    /// Print the median frame time to stderr every few hundred frames. The frame cap is
+    /// lifted meanwhile, so the figure is the work a frame takes and not the wait for 60 Hz.
+    /// </summary>
+    public bool FrameStats { get; init; }
+
+    public static WindowSettings From(GameOptions options)
+    {
+        var frames = options.Frames;
+        if (options.Screenshot != null) frames = Math.Max(1, frames ?? DefaultScreenshotFrames);
+        return new WindowSettings
+        {
+            Frames = frames,
+            Screenshot = options.Screenshot,
+            Msaa = options.Msaa,
+            Fullscreen = options.Fullscreen,
+            FrameStats = Environment.GetEnvironmentVariable("ESTELAR_FRAME_STATS") == "1",
+        };
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Estelar.Platform;
+using Raylib_cs;
+
+namespace Estelar.Desktop.Drawing;
+
+/// <summary>
+/// The desktop's vibration: each new request shakes the view for its length, fading out,
+/// and rumbles any gamepad. A cancel stops the shake of the requests made so far.
+/// </summary>
+internal sealed class CameraShake
+{
+    /// <summary>Largest jitter of the eye, in world units (a ship is about 12 long).</summary>
+    public const float Amplitude = 1.5f;
+
+    private const float Rumble = 0.6f;
+    private const int MaxGamepads = 4;
+
+    // Its own generator: the world's random draws belong to the game and must not move.
+    private readonly Random jitter = new(7);
+    private long seen;
+    private double start;
+    private double end;
+
+    /// <summary>The eye's offset for this frame.</summary>
+    public Vector3 Offset(Device device, double now)
+    {
+        if (device.VibrationCount > seen)
+        {
+            seen = device.VibrationCount;
+            var seconds = device.LastVibration / 1000.0;
+            start = now;
+            end = now + seconds;
+            for (var pad = 0; pad < MaxGamepads; pad++)
+                if (Raylib.IsGamepadAvailable(pad)) Raylib.SetGamepadVibration(pad, Rumble, Rumble, (float)seconds);
+        }
+        if (device.CancelledUpTo >= seen) end = Math.Min(end, now);
+        if (now >= end) return Vector3.Zero;
+
+        var fade = (float)((end - now) / (end - start));
+        return Amplitude * fade * new Vector3(Next(), Next(), 0.5f * Next());
+    }
+
+    private float Next() => (float)(jitter.NextDouble() * 2.0 - 1.0);
+}

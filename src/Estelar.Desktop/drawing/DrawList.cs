@@ -1,0 +1,46 @@
+using Estelar.Platform;
+
+namespace Estelar.Desktop.Drawing;
+
+/// <summary>
+/// What a frame shows, gathered from the active objects depth first from the roots (so a
+/// parent widget is drawn before its children). A switched-off component is not drawn.
+/// </summary>
+internal sealed class DrawList
+{
+    public List<Shape> Shapes { get; } = new();
+    public List<Particles> Particles { get; } = new();
+    public List<Widget> Widgets { get; } = new();
+
+    public void Gather(World world)
+    {
+        Shapes.Clear();
+        Particles.Clear();
+        Widgets.Clear();
+        var roots = world.AllRoots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
+    }
+
+    private void Visit(GameObject o)
+    {
+        if (!o.ActiveSelf || !o.IsAlive) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Shape { Enabled: true } shape:
+                    Shapes.Add(shape);
+                    break;
+                case Particles { Enabled: true, Count: > 0 } system:
+                    Particles.Add(system);
+                    break;
+                case Widget { Enabled: true } widget:
+                    Widgets.Add(widget);
+                    break;
+            }
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i]);
+    }
+}

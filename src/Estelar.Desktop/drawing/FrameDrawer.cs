@@ -1,0 +1,66 @@
+using System.Numerics;
+using Estelar.Platform;
+using Raylib_cs;
+
+namespace Estelar.Desktop.Drawing;
+
+/// <summary>
+/// Draws one frame of the world: the 3D view through the active camera, then the widgets
+/// on top in reference coordinates. It only reads the world.
+/// </summary>
+public sealed class FrameDrawer : IDisposable
+{
+    private const float Near = 0.5f;
+
+    // rlgl's face culling modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly SceneRenderer scene = new();
+    private readonly WidgetRenderer screen = new();
+    private readonly CameraShake shake = new();
+    private readonly DrawList list = new();
+
+    public void Draw(World world)
+    {
+        list.Gather(world);
+        var view = world.ActiveCamera;
+        if (view == null)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+        else
+        {
+            Raylib.ClearBackground(Colors.From(view.Background with { A = 1f }));
+            var camera = CameraFor(view, shake.Offset(world.Device, Raylib.GetTime()));
+            Rlgl.SetClipPlanes(Near, MathF.Max(view.Far, Near * 2f));
+            Raylib.BeginMode3D(camera);
+            // The game's axes are left-handed (x right, y up, z into the screen), the
+            // library's right-handed: mirror x in the projection. The mirror reverses each
+            // triangle's winding on screen, so culling swaps sides to keep dropping back faces.
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.Scalef(-1f, 1f, 1f);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.SetCullFace(CullFront);
+            scene.Draw(list, camera);
+            Raylib.EndMode3D();
+            Rlgl.SetCullFace(CullBack);
+        }
+        screen.Draw(list.Widgets, ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    private static Camera3D CameraFor(ViewCamera view, Vector3 shake)
+    {
+        var m = view.Owner.WorldMatrix;
+        var position = m.Translation + shake;
+        var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, m));
+        return new Camera3D(position, position + forward, up, view.FieldOfView, CameraProjection.Perspective);
+    }
+
+    public void Dispose()
+    {
+        screen.Dispose();
+        scene.Dispose();
+    }
+}

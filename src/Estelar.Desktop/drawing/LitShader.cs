@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Estelar.Desktop.Drawing;
+
+/// <summary>
+/// One directional light and an ambient term, with a little specular and rim light so that
+/// hulls read as solid shapes against black space. The library fills the matrices, the
+/// vertex attributes and <c>colDiffuse</c>; the light and the eye are set here.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    // NOTE: the variables passed from vertex to fragment stage must match by name and
+    // type exactly; Mesa reports nothing on a mismatch and the colours come out wrong.
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -normalize(lightDirection);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float diffuse = max(dot(n, toLight), 0.0);
+            float specular = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 28.0) * 0.35;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.3;
+            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + vec3(0.55, 0.7, 1.0) * rim;
+            finalColor = vec4(lit, base.a);
+        }
+        """;
+
+    // From above, a little from the left and from behind the eye, so the faces turned to
+    // the camera are lit and the undersides fall into shade.
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f));
+    private static readonly Vector3 LightColor = new(1f, 0.96f, 0.9f);
+    private static readonly Vector3 AmbientColor = new(0.24f, 0.26f, 0.34f);
+
+    private readonly int viewLocation;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Valid)
+        {
+            Console.Error.WriteLine("estelar: the lighting shader did not compile; drawing without light");
+            return;
+        }
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDirection"), LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightColor"), LightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "ambientColor"), AmbientColor, ShaderUniformDataType.Vec3);
+        viewLocation = Raylib.GetShaderLocation(Shader, "viewPosition");
+    }
+
+    public Shader Shader { get; }
+
+    public bool Valid { get; }
+
+    public void SetEye(Vector3 eye)
+    {
+        if (Valid) Raylib.SetShaderValue(Shader, viewLocation, eye, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose()
+    {
+        if (Valid) Raylib.UnloadShader(Shader);
+    }
+}

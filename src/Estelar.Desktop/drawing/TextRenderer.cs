@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Estelar.Platform;
+using Raylib_cs;
+
+namespace Estelar.Desktop.Drawing;
+
+/// <summary>
+/// Labels in a TrueType font with the Latin-1 range (every Portuguese accent), loaded large
+/// and scaled down smoothly; the library's built-in font, which covers the same range, when
+/// no font file is found.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    private const int LoadSize = 64;
+    private const float LineHeight = 1.18f;
+
+    private static readonly string[] FontPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+    ];
+
+    private readonly Font font;
+    private readonly bool owned;
+    private readonly ConditionalWeakTable<Label, LabelLayout> layouts = new();
+    private byte[] utf8 = new byte[256];
+
+    public TextRenderer()
+    {
+        foreach (var path in FontPaths)
+        {
+            if (!File.Exists(path)) continue;
+            var codepoints = Latin1();
+            var loaded = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;
+            font = loaded;
+            owned = true;
+            break;
+        }
+        if (!owned) font = Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Printable ASCII and the printable upper half of Latin-1.</summary>
+    private static int[] Latin1() => [.. Enumerable.Range(32, 126 - 32 + 1), .. Enumerable.Range(160, 255 - 160 + 1)];
+
+    /// <summary>Draws the label's lines, aligned across its rectangle and centred down it.</summary>
+    public void Draw(Label label, Rectangle rect, float scale)
+    {
+        if (string.IsNullOrEmpty(label.Text) || label.FontSize <= 0f) return;
+        var layout = layouts.GetValue(label, static _ => new LabelLayout());
+        var width = label.Width;
+        if (!layout.Matches(label.Text, label.FontSize, width, label.Wrap))
+        {
+            var reference = label.FontSize;
+            layout.Update(label.Text, reference, width, label.Wrap, s => Measure(s, reference));
+        }
+
+        var color = Colors.From(label.Color);
+        var size = label.FontSize * scale;
+        var step = size * LineHeight;
+        var top = rect.Y + (rect.Height - (step * (layout.Lines.Count - 1) + size)) / 2f;
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var lineWidth = layout.Widths[i] * scale;
+            var x = label.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - lineWidth,
+                _ => rect.X + (rect.Width - lineWidth) / 2f,
+            };
+            // Whole pixels keep the scaled glyphs sharp.
+            var at = new Vector2(MathF.Round(x), MathF.Round(top + i * step));
+            fixed (byte* text = Encode(layout.Lines[i]))
+                Raylib.DrawTextEx(font, (sbyte*)text, at, size, Spacing(size), color);
+        }
+    }
+
+    private float Measure(string text, float size)
+    {
+        fixed (byte* p = Encode(text))
+            return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size)).X;
+    }
+
+    // The built-in font is drawn with a gap of a tenth of its size, as the library does.
+    private float Spacing(float size) => owned ? 0f : size / 10f;
+
+    /// <summary>The text as NUL-terminated UTF-8 in a buffer reused from frame to frame.</summary>
+    private byte[] Encode(string text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        var n = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[n] = 0;
+        return utf8;
+    }
+
+    public void Dispose()
+    {
+        if (owned) Raylib.UnloadFont(font);
+    }
+}

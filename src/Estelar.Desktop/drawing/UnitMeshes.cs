@@ -1,0 +1,93 @@
+using System.Numerics;
+using Estelar.Platform;
+using Raylib_cs;
+
+namespace Estelar.Desktop.Drawing;
+
+/// <summary>
+/// The unit primitives of <see cref="ShapeKind"/>, built once. The library's meshes are
+/// measured and fitted to the game's conventions (centred; cylinder and cone along z with
+/// the cone's base at z = -0.5; torus in the x-y plane), so the fitting lives in one matrix
+/// per mesh instead of in every draw.
+/// </summary>
+internal sealed class UnitMeshes : IDisposable
+{
+    // Kept low: the cost of software rendering grows with vertices, and shots are spheres.
+    private const int SphereRings = 12;
+    private const int SphereSlices = 16;
+    private const int RoundSlices = 18;
+    private const int TorusRingSegments = 32;
+    private const int TorusTubeSegments = 10;
+
+    // The library clamps the tube radius (relative to the ring radius) to this range.
+    private const float MinTubeRatio = 0.1f;
+    private const float MaxTubeRatio = 1f;
+
+    // Tori are cached by tube thickness in steps of this size.
+    private const float ThicknessStep = 0.005f;
+
+    private static readonly Matrix4x4 YToZ = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+
+    private readonly UnitMesh box;
+    private readonly UnitMesh sphere;
+    private readonly UnitMesh cylinder;
+    private readonly UnitMesh cone;
+    private readonly Dictionary<int, UnitMesh> tori = new();
+
+    public UnitMeshes()
+    {
+        box = Fit(Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity, uniform: false);
+        sphere = Fit(Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices), Matrix4x4.Identity, uniform: false);
+        cylinder = Fit(Raylib.GenMeshCylinder(0.5f, 1f, RoundSlices), YToZ, uniform: false);
+        cone = Fit(Raylib.GenMeshCone(0.5f, 1f, RoundSlices), YToZ, uniform: false);
+    }
+
+    public UnitMesh For(ShapeKind kind, float thickness) => kind switch
+    {
+        ShapeKind.Box => box,
+        ShapeKind.Sphere => sphere,
+        ShapeKind.Cylinder => cylinder,
+        ShapeKind.Cone => cone,
+        ShapeKind.Torus => Torus(thickness),
+        _ => box,
+    };
+
+    private UnitMesh Torus(float thickness)
+    {
+        var key = (int)MathF.Round(Math.Clamp(thickness, 0.01f, 0.9f) / ThicknessStep);
+        if (tori.TryGetValue(key, out var made)) return made;
+        // Tube diameter t of an outer diameter 1: tube radius t/2 around a ring of radius (1 - t)/2.
+        var t = key * ThicknessStep;
+        var ratio = Math.Clamp(t / (1f - t), MinTubeRatio, MaxTubeRatio);
+        // NOTE: the library's "sides" count goes round the ring and "radSeg" round the tube.
+        var mesh = Raylib.GenMeshTorus(ratio, 1f, TorusTubeSegments, TorusRingSegments);
+        var bounds = Raylib.GetMeshBoundingBox(mesh);
+        var extent = bounds.Max - bounds.Min;
+        // Lay the ring in x-y whichever plane the library builds it in.
+        var orient = extent.Y < extent.Z ? YToZ : Matrix4x4.Identity;
+        made = Fit(mesh, orient, uniform: true);
+        tori[key] = made;
+        return made;
+    }
+
+    /// <summary>Centres the mesh, scales it to unit extent, then turns it with <paramref name="orient"/>.</summary>
+    private static UnitMesh Fit(Mesh mesh, Matrix4x4 orient, bool uniform)
+    {
+        var bounds = Raylib.GetMeshBoundingBox(mesh);
+        var centre = (bounds.Min + bounds.Max) / 2f;
+        var extent = Vector3.Max(bounds.Max - bounds.Min, new Vector3(1e-6f));
+        var scale = uniform ? new Vector3(1f / MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z))) : Vector3.One / extent;
+        var basis = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(scale) * orient;
+        return new UnitMesh(mesh, basis);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadMesh(box.Mesh);
+        Raylib.UnloadMesh(sphere.Mesh);
+        Raylib.UnloadMesh(cylinder.Mesh);
+        Raylib.UnloadMesh(cone.Mesh);
+        foreach (var t in tori.Values) Raylib.UnloadMesh(t.Mesh);
+        tori.Clear();
+    }
+}

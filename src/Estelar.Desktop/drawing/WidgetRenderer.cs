@@ -1,0 +1,90 @@
+using System.Numerics;
+using Estelar.Platform;
+using Raylib_cs;
+
+namespace Estelar.Desktop.Drawing;
+
+/// <summary>The widgets, in the order gathered (parents under their children), fitted to the window.</summary>
+internal sealed class WidgetRenderer : IDisposable
+{
+    private const float ButtonRoundness = 0.35f;
+    private const int ButtonSegments = 8;
+    private const float FocusLighten = 0.3f;
+    private const float HeldDarken = 0.3f;
+    private const float DisabledFade = 0.5f;
+    private const float BorderWidth = 2f;
+    private const float KnobFraction = 0.45f;
+
+    private static readonly Color StickBase = new(255, 255, 255, 50);
+    private static readonly Color StickRim = new(255, 255, 255, 110);
+    private static readonly Color StickKnob = new(255, 255, 255, 150);
+    private static readonly Color FocusOutline = new(255, 255, 255, 220);
+
+    private readonly TextRenderer text = new();
+
+    public void Draw(List<Widget> widgets, ScreenFit fit)
+    {
+        foreach (var widget in widgets)
+        {
+            switch (widget)
+            {
+                case Panel panel:
+                    DrawPanel(panel, fit);
+                    break;
+                case Label label:
+                    text.Draw(label, fit.ToScreen(label.ScreenRect), fit.Scale);
+                    break;
+                case Button button:
+                    DrawButton(button, fit);
+                    break;
+                case Slider slider:
+                    DrawSlider(slider, fit);
+                    break;
+                case Joystick stick:
+                    DrawJoystick(stick, fit);
+                    break;
+            }
+        }
+    }
+
+    private static void DrawPanel(Panel panel, ScreenFit fit)
+    {
+        var r = fit.ToScreen(panel.ScreenRect);
+        if (panel.Color.A > 0f) Raylib.DrawRectangleRec(r, Colors.From(panel.Color));
+        if (panel.Border.A > 0f) Raylib.DrawRectangleLinesEx(r, MathF.Max(1f, BorderWidth * fit.Scale), Colors.From(panel.Border));
+    }
+
+    private static void DrawButton(Button button, ScreenFit fit)
+    {
+        var r = fit.ToScreen(button.ScreenRect);
+        var color = Colors.From(button.Color);
+        if (!button.Interactable) color = Colors.Faded(color, DisabledFade);
+        else if (button.Held) color = Colors.Darker(color, HeldDarken);
+        else if (button.Focused) color = Colors.Lighter(color, FocusLighten);
+        Raylib.DrawRectangleRounded(r, ButtonRoundness, ButtonSegments, color);
+        if (button.Focused && button.Interactable)
+            Raylib.DrawRectangleRoundedLinesEx(r, ButtonRoundness, ButtonSegments, MathF.Max(1f, BorderWidth * fit.Scale), FocusOutline);
+    }
+
+    private static void DrawSlider(Slider slider, ScreenFit fit)
+    {
+        var r = fit.ToScreen(slider.ScreenRect);
+        Raylib.DrawRectangleRec(r, Colors.From(slider.Back));
+        var fraction = Math.Clamp(slider.Fraction, 0f, 1f);
+        if (fraction > 0f) Raylib.DrawRectangleRec(r with { Width = r.Width * fraction }, Colors.From(slider.Fill));
+    }
+
+    private static void DrawJoystick(Joystick stick, ScreenFit fit)
+    {
+        var rect = stick.ScreenRect;
+        var centre = fit.ToScreen(rect.Center);
+        var radius = MathF.Min(rect.Width, rect.Height) / 2f * fit.Scale;
+        Raylib.DrawCircleV(centre, radius, StickBase);
+        Raylib.DrawCircleLinesV(centre, radius, StickRim);
+        // Up is positive for the game and downwards on screen.
+        var knob = centre + new Vector2(stick.Horizontal, -stick.Vertical) * radius;
+        Raylib.DrawCircleV(knob, radius * KnobFraction, StickKnob);
+    }
+
+    public void Dispose() => text.Dispose();
+}

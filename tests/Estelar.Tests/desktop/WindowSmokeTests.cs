@@ -1,0 +1,195 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.IO.Compression;
+
+namespace Estelar.Tests.Desktop;
+
+/// <summary>
+/// Runs the real executable: once in a window on whatever display the tests were given
+/// (a virtual screen in CI), once with no display at all.
+/// </summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private const string NoDisplayMessage = "no display found";
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
+    private readonly string temp = Directory.CreateTempSubdirectory("estelar-window-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    [DisplayFact]
+    public void A_few_hundred_frames_of_the_menu_leave_a_screenshot_that_is_not_blank()
+    {
+        var shot = Path.Combine(temp, "shots", "shot.png");
+
+        var run = Run(null, "--screenshot", shot, "--frames", "300", "--scene", "Menu Principal", "--seed", "1", "--data-dir", Path.Combine(temp, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Stderr}");
+        var image = Png.Decode(File.ReadAllBytes(shot));
+        Assert.True(image.Width >= 320 && image.Height >= 180, $"{image.Width} x {image.Height}");
+        var (distinct, dominantShare) = image.ColourSpread();
+        // A cleared window has one colour; shaded shapes and smoothed text have hundreds.
+        Assert.True(distinct >= 16, $"only {distinct} distinct colours");
+        Assert.True(dominantShare < 0.99, $"{dominantShare:P2} of the pixels share one colour");
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4097")]
+    public void Without_a_display_the_window_refuses_clearly_instead_of_crashing(string? display)
+    {
+        var run = Run(env =>
+        {
+            env.Remove("WAYLAND_DISPLAY");
+            if (display == null) env.Remove("DISPLAY");
+            else env["DISPLAY"] = display;
+        }, "--frames", "1", "--data-dir", Path.Combine(temp, "data"));
+
+        Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.Contains(NoDisplayMessage, run.Stderr);
+        Assert.Contains("--headless", run.Stderr);
+    }
+
+    private static ProcessRun Run(Action<IDictionary<string, string?>>? environment, params string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Executable.Path);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        environment?.Invoke(info.Environment);
+
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"estelar did not finish within {Patience}");
+        }
+        process.WaitForExit();
+        return new ProcessRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private sealed record ProcessRun(int ExitCode, string Stdout, string Stderr);
+
+    /// <summary>Skipped, not passed, when the tests were given no display to open a window on.</summary>
+    private sealed class DisplayFactAttribute : FactAttribute
+    {
+        public DisplayFactAttribute()
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                Skip = "no display (DISPLAY and WAYLAND_DISPLAY are unset); run under xvfb-run to include it";
+        }
+    }
+
+    /// <summary>
+    /// The desktop build next to this test build: the test project references it (without
+    /// using its assembly) so it is built first, in the same configuration.
+    /// </summary>
+    private static class Executable
+    {
+        private const string Dll = "Estelar.Desktop.dll";
+
+        public static string Path { get; } = Locate();
+
+        private static string Locate()
+        {
+            var here = AppContext.BaseDirectory.TrimEnd(System.IO.Path.DirectorySeparatorChar);
+            var framework = System.IO.Path.GetFileName(here);
+            var configuration = System.IO.Path.GetFileName(System.IO.Path.GetDirectoryName(here))!;
+            var root = new DirectoryInfo(here);
+            while (root != null && !File.Exists(System.IO.Path.Combine(root.FullName, "Estelar.slnx"))) root = root.Parent;
+            var candidates = new List<string> { System.IO.Path.Combine(here, Dll) };
+            if (root != null)
+                foreach (var config in new[] { configuration, "Debug", "Release" })
+                    candidates.Add(System.IO.Path.Combine(root.FullName, "src", "Estelar.Desktop", "bin", config, framework, Dll));
+            return candidates.FirstOrDefault(File.Exists)
+                ?? throw new FileNotFoundException($"the desktop build was not found; looked at:\n{string.Join("\n", candidates)}");
+        }
+    }
+
+    /// <summary>Just enough PNG reading for 8-bit RGB and RGBA images, as the game writes them.</summary>
+    private sealed record Png(int Width, int Height, int Channels, byte[] Pixels)
+    {
+        public static Png Decode(byte[] file)
+        {
+            ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+            Assert.True(file.AsSpan(0, 8).SequenceEqual(signature), "not a PNG file");
+            int width = 0, height = 0, channels = 0;
+            var data = new MemoryStream();
+            for (var at = 8; at + 8 <= file.Length;)
+            {
+                var length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
+                var type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
+                var body = file.AsSpan(at + 8, length);
+                if (type == "IHDR")
+                {
+                    width = BinaryPrimitives.ReadInt32BigEndian(body);
+                    height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
+                    Assert.Equal(8, body[8]);
+                    channels = body[9] switch { 2 => 3, 6 => 4, var c => throw new NotSupportedException($"PNG colour type {c}") };
+                    Assert.Equal(0, body[12]);
+                }
+                else if (type == "IDAT") data.Write(body);
+                else if (type == "IEND") break;
+                at += 12 + length;
+            }
+            data.Position = 0;
+            var raw = new MemoryStream();
+            using (var z = new ZLibStream(data, CompressionMode.Decompress)) z.CopyTo(raw);
+            return new Png(width, height, channels, Unfilter(raw.ToArray(), width, height, channels));
+        }
+
+        /// <summary>How many colours appear, and the share of pixels taken by the most common one.</summary>
+        public (int Distinct, double DominantShare) ColourSpread()
+        {
+            var counts = new Dictionary<int, int>();
+            for (var i = 0; i < Pixels.Length; i += Channels)
+            {
+                var rgb = Pixels[i] << 16 | Pixels[i + 1] << 8 | Pixels[i + 2];
+                counts[rgb] = counts.GetValueOrDefault(rgb) + 1;
+            }
+            return (counts.Count, (double)counts.Values.Max() / (Width * Height));
+        }
+
+        private static byte[] Unfilter(byte[] raw, int width, int height, int channels)
+        {
+            var stride = width * channels;
+            Assert.Equal((stride + 1) * height, raw.Length);
+            var pixels = new byte[stride * height];
+            for (var y = 0; y < height; y++)
+            {
+                var filter = raw[y * (stride + 1)];
+                var row = raw.AsSpan(y * (stride + 1) + 1, stride);
+                var output = pixels.AsSpan(y * stride, stride);
+                var above = y > 0 ? pixels.AsSpan((y - 1) * stride, stride) : new byte[stride];
+                for (var x = 0; x < stride; x++)
+                {
+                    int a = x >= channels ? output[x - channels] : 0, b = above[x], c = x >= channels ? above[x - channels] : 0;
+                    output[x] = (byte)(row[x] + filter switch
+                    {
+                        0 => 0,
+                        1 => a,
+                        2 => b,
+                        3 => (a + b) / 2,
+                        4 => Paeth(a, b, c),
+                        _ => throw new NotSupportedException($"PNG filter {filter}"),
+                    });
+                }
+            }
+            return pixels;
+        }
+
+        private static int Paeth(int a, int b, int c)
+        {
+            int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+            return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        }
+    }
+}
