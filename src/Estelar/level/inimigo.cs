@@ -1,0 +1,48 @@
+using System.Numerics;
+using Estelar.Platform;
+using Estelar.Progress;
+
+namespace Estelar.Level;
+
+/// <summary>
+/// An enemy ship: flies straight at the player along -z, fires straight ahead from one or two
+/// guns at a fixed rate, explodes when player fire touches it and leaves after 15 seconds.
+/// </summary>
+public sealed class inimigo : Component, ICreate, IFrameStep, IContact
+{
+    private float velocidade = -300;
+    private Body? rig;
+    public float interval = 0.5f;
+    public Template? bala;
+    public GameObject? arma1;
+    public GameObject? arma2;
+    public Template? explosao;
+
+    public void Create()
+    {
+        rig = Owner.Body;
+        World.Timers.Repeat(this, nameof(Fire), Fire, interval, interval);
+    }
+
+    public void Step()
+    {
+        if (rig == null) return;
+        rig.Velocity = new Vector3(0f, 0f, velocidade);
+        World.Destroy(Owner, 15f);
+    }
+
+    public void Fire()
+    {
+        if (arma1 is not { IsAlive: true }) return;
+        World.Instantiate(bala, arma1.Position, Quaternion.Identity);
+        if (arma2 is { IsAlive: true }) World.Instantiate(bala, arma2.Position, Quaternion.Identity);
+    }
+
+    public void Contact(GameObject other)
+    {
+        // Two bullets can reach the ship in the same physics step; it explodes once.
+        if (other.Layer != Layers.PlayerFire || !Owner.IsAlive) return;
+        World.Destroy(Owner);
+        World.Instantiate(explosao, Owner.Position, Quaternion.Identity);
+    }
+}

@@ -1,0 +1,44 @@
+using Estelar.Platform;
+using Estelar.Progress;
+
+namespace Estelar.Level;
+
+/// <summary>
+/// The coins a flight has earned so far, kept on the ship. Every kill, ram, boss hit and
+/// ring adds a random award; the flight screen's counter shows the sum.
+/// </summary>
+public sealed class score : Component, ICreate, IFrameStep
+{
+    public Label? pontuacao;
+    public int ponto;
+
+    public void Create()
+    {
+        if (!SceneNames.IsPhase(World.SceneName) || pontuacao == null) return;
+        pontuacao.Text = NumberFormat.Format(ponto, NumberStyle.Plain);
+    }
+
+    public void Step()
+    {
+        if (!SceneNames.IsPhase(World.SceneName)) return;
+        // The counter belongs to the phase's screen, not to the ship carried into it.
+        var counter = World.Find(ObjectNames.Pontos);
+        if (counter == null) return;
+        pontuacao = counter.Get<Label>();
+    }
+
+    /// <summary>Adds one award for the active phase; the argument is not used.</summary>
+    public void Ponto(int valor)
+    {
+        var random = World.Random;
+        var award = World.SceneName switch
+        {
+            SceneNames.FaseDesafio => 8 * random.Range(5, 15),
+            SceneNames.FaseBoss => random.Range(2, 12),
+            _ => random.Range(5, 15),
+        };
+        ponto = Coins.Add(ponto, award);
+        if (pontuacao == null) return;
+        pontuacao.Text = NumberFormat.Format(ponto, NumberStyle.FiveDigits);
+    }
+}

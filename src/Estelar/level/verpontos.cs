@@ -1,0 +1,41 @@
+using Estelar.Platform;
+using Estelar.Progress;
+
+namespace Estelar.Level;
+
+/// <summary>Switches the end-of-phase panel from the outcome title to the detail view of the results.</summary>
+public sealed class verpontos : Component, ICreate
+{
+    public Button? verpontuacao;
+    public GameObject? distancia;
+    public GameObject? xp;
+    public GameObject? final;
+    public GameObject? menu;
+    public GameObject? gameover;
+    public GameObject? ver;
+    public GameObject? restart;
+    public GameObject? ganhou;
+
+    public void Create() => verpontuacao?.Listeners.ReplaceWith(Ver);
+
+    public void Ver()
+    {
+        var scene = World.SceneName;
+        // The challenge has no distance to show.
+        if (SceneNames.IsNormalPhase(scene) || scene == SceneNames.FaseBoss)
+        {
+            if (distancia == null) return;
+            distancia.SetActive(true);
+        }
+        if (!Set(xp, true) || !Set(final, true) || !Set(menu, true)) return;
+        if (!Set(gameover, false) || !Set(ganhou, false)) return;
+        Set(ver, false);
+    }
+
+    private static bool Set(GameObject? o, bool active)
+    {
+        if (o == null) return false;
+        o.SetActive(active);
+        return true;
+    }
+}
