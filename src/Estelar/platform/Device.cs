@@ -9,8 +9,21 @@ public sealed class Device(string language, string version, DiagnosticLog log, I
     private const int KeptVibrations = 10000;
     private readonly List<long> vibrations = new();
 
+    private string languageName = language;
+
     /// <summary>The system language as a locale name or code ("pt_BR", "en").</summary>
-    public string Language { get; set; } = language;
+    public string Language
+    {
+        get => languageName;
+        set
+        {
+            languageName = value;
+            LanguageCode = Locale.LanguageCode(value);
+        }
+    }
+
+    /// <summary>The language part of <see cref="Language"/>, lower case; kept so texts set every frame cost nothing.</summary>
+    public string LanguageCode { get; private set; } = Locale.LanguageCode(language);
 
     public string Version { get; } = version;
 

@@ -13,7 +13,7 @@ public static class LanguageRule
 
     public static bool IsPortuguese(string language) => Locale.LanguageCode(language) == "pt";
 
-    public static bool IsPortuguese(World world) => IsPortuguese(world.Device.Language);
+    public static bool IsPortuguese(World world) => world.Device.LanguageCode == "pt";
 
     public static string Pick(World world, string portuguese, string english) =>
         IsPortuguese(world) ? portuguese : english;
