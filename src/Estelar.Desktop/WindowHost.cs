@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Estelar.Desktop.Drawing;
+using Estelar.Menus;
 using Estelar.Platform;
 using Raylib_cs;
 
@@ -55,6 +56,7 @@ public static class WindowHost
         var exitCode = 0;
         var stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
         FrameDrawer? drawer = null;
+        using var movie = new MoviePlayer();
         long frame = 0;
         try
         {
@@ -65,10 +67,15 @@ public static class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
                 frame++;
-                world.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+                var seconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+                // While the intro plays the game waits, as it would behind a full-screen movie.
+                var watching = movie.Playing;
+                if (!watching) world.Step(seconds);
+                if (!movie.Playing && MoviePlayback.Of(world).TryTake(out var request)) movie.Start(request);
 
                 Raylib.BeginDrawing();
-                drawer.Draw(world);
+                if (movie.Playing) movie.Draw(watching ? seconds : 0f);
+                else drawer.Draw(world);
                 if (frame == settings.Frames && settings.Screenshot != null && !Screenshot.Save(settings.Screenshot)) exitCode = 1;
                 Raylib.EndDrawing();
                 stats?.EndFrame(world);
