@@ -53,7 +53,8 @@ public static class Program
         var seed = options.Seed ?? GameSession.FreshSeed();
         // The world is built before the display check so that a bad --scene or --ship is
         // reported as a usage error whether or not a screen is attached.
-        var world = GameSession.Create(options, seed, new DesktopInput(), store, log, new SystemLinkOpener(log));
+        IInputSource input = options.Autopilot is { } mode ? new Autopilot(new DesktopInput(), mode) : new DesktopInput();
+        var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log));
 
         // NOTE: without a display the native window setup segfaults instead of failing, so
         // this check must come before the first Raylib call.

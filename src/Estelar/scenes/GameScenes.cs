@@ -9,7 +9,11 @@ public static class GameScenes
     public static SceneRegistry Create()
     {
         var registry = new SceneRegistry();
-        foreach (var name in SceneNames.All) registry.Add(name, w => PlaceholderScene.Build(w, name));
+        foreach (var name in SceneNames.All)
+        {
+            if (SceneNames.IsPhase(name)) registry.Add(name, w => PhaseScene.Build(w, name));
+            else registry.Add(name, w => PlaceholderScene.Build(w, name));
+        }
         return registry;
     }
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Estelar.Combat;
+using Estelar.Platform;
+using Estelar.Progress;
+using static Estelar.Scenes.Model;
+
+namespace Estelar.Scenes;
+
+/// <summary>
+/// The boss: a great armoured ring around a burning core, four guns on its arms. It kills
+/// on touch (layer 8) and is hurt by player fire.
+/// </summary>
+public static class BossTemplate
+{
+    private static readonly Rgba Armour = new(0.22f, 0.2f, 0.26f);
+    private static readonly Rgba Crimson = new(0.8f, 0.1f, 0.2f);
+
+    /// <summary>The boss's shot.</summary>
+    public static readonly Template Bala = new("balaboss", root =>
+    {
+        root.Tag = ObjectTags.MenosVida;
+        root.Add(new Body());
+        root.Add(new SphereTrigger { Radius = 2.5f });
+        root.Add(new Estelar.Level.tiroinimigo());
+        Part(root, "plasma", ShapeKind.Sphere, V(3f, 3f, 7f), Vector3.Zero, new Rgba(1f, 0.2f, 0.7f), ShadeMode.Glow);
+        Part(root, "nucleo", ShapeKind.Sphere, V(1.4f, 1.4f, 3.5f), Vector3.Zero, new Rgba(1f, 0.8f, 0.95f), ShadeMode.Glow);
+    });
+
+    public static GameObject Place(World world, Vector3 at, Slider bar, IReadOnlyList<GameObject> spots)
+    {
+        var root = world.Create(ObjectNames.Boss);
+        root.Position = at;
+        root.Tag = ObjectTags.Boss;
+        root.Layer = Layers.Deadly;
+        root.Add(new Body());
+        root.Add(new SphereTrigger { Radius = 22f });
+
+        var corpo = world.Create("corpo", root);
+        Part(corpo, "nucleo", ShapeKind.Sphere, V(20f, 20f, 20f), Vector3.Zero, new Rgba(1f, 0.35f, 0.15f), ShadeMode.Glow);
+        Part(corpo, "casca", ShapeKind.Sphere, V(26f, 26f, 22f), V(0f, 0f, 3f), Armour.WithAlpha(0.55f), ShadeMode.Translucent);
+        Part(corpo, "anel", ShapeKind.Torus, V(48f, 48f, 48f), Vector3.Zero, Armour, ShadeMode.Lit, thickness: 0.13f);
+        Part(corpo, "anel2", ShapeKind.Torus, V(58f, 58f, 58f), V(0f, 0f, 4f), Crimson, ShadeMode.Glow, thickness: 0.02f);
+        Part(corpo, "olho", ShapeKind.Sphere, V(7f, 7f, 4f), V(0f, 0f, -10f), new Rgba(1f, 0.95f, 0.5f), ShadeMode.Glow);
+        (float X, float Y)[] arms = [(-26f, 0f), (26f, 0f), (0f, 26f), (0f, -26f)];
+        for (var k = 1; k <= 4; k++)
+        {
+            var (x, y) = arms[k - 1];
+            Part(corpo, $"braco{k}", ShapeKind.Box, V(MathF.Abs(x) > 0 ? 14f : 5f, MathF.Abs(y) > 0 ? 14f : 5f, 8f), V(x * 0.85f, y * 0.85f, 0f), Armour);
+            var mount = Part(corpo, ObjectNames.Mount(k), ShapeKind.Cylinder, V(3f, 3f, 12f), V(x, y, -6f), new Rgba(0.4f, 0.4f, 0.46f));
+            Part(mount, ObjectNames.Muzzle(k), ShapeKind.Sphere, V(2.6f, 2.6f, 2.6f), V(0f, 0f, -7f), Crimson, ShadeMode.Glow);
+        }
+        root.Add(new boss
+        {
+            barravida = bar, corpo = corpo, bala = Bala, explosao = BigExplosion, moveSpots = spots.ToArray(), startWaitTime = 1.6f,
+        });
+        return root;
+    }
+
+    private static readonly Template BigExplosion = new(ObjectNames.Explosao, root =>
+    {
+        root.Add(new Estelar.Effects.ExplosionBurst { Duration = 1.6f, Growth = 4f });
+        Part(root, "nucleo", ShapeKind.Sphere, V(30f, 30f, 30f), Vector3.Zero, new Rgba(1f, 0.95f, 0.75f), ShadeMode.Glow);
+        Part(root, "fogo", ShapeKind.Sphere, V(50f, 50f, 50f), Vector3.Zero, new Rgba(1f, 0.45f, 0.1f, 0.8f), ShadeMode.Glow);
+        Part(root, "onda", ShapeKind.Torus, V(70f, 70f, 70f), Vector3.Zero, new Rgba(1f, 0.6f, 0.3f, 0.7f), ShadeMode.Glow, thickness: 0.04f);
+    });
+}

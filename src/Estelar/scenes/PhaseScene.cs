@@ -1,0 +1,129 @@
+using System.Numerics;
+using Estelar.Combat;
+using Estelar.Effects;
+using Estelar.Level;
+using Estelar.Menus;
+using Estelar.Platform;
+using Estelar.Progress;
+using static Estelar.Scenes.Model;
+
+namespace Estelar.Scenes;
+
+/// <summary>
+/// The five phases. The level camera carries, ahead of it, the spawner with its remover and
+/// the results component (whose z is the distance shown), and the starfield around the
+/// stretch of corridor the player sees.
+/// </summary>
+public static class PhaseScene
+{
+    // A little behind and above the ship's start, so the whole box stays in view.
+    private static readonly Vector3 CameraStart = new(5f, 585f, -60f);
+    private const float SpawnAhead = 1800f;
+
+    public static void Build(World world, string scene)
+    {
+        var hud = PhaseHud.Build(world);
+        var camera = LevelCamera(world, hud, scene);
+        Spawner(world, camera, scene);
+        Scenery(world, camera, scene);
+
+        var flow = world.Create("fluxo");
+        var pause = flow.Add(new MenuPause { pauseMenuUI = hud.PauseMenuUI, pause = hud.Pause.Owner, atira = hud.Atira.Owner, confirma = hud.Confirma });
+        hud.Pause.Listeners.Add(pause.Pause);
+        hud.Continuar.Listeners.Add(pause.Resume);
+        hud.Menu.Listeners.Add(pause.LoadMenu);
+        hud.Sim.Listeners.Add(pause.SimMenu);
+        hud.Nao.Listeners.Add(pause.NaoMenu);
+        hud.MenuFinal.Listeners.Add(pause.SimMenu);
+        hud.Restart.Listeners.Add(pause.Play);
+        flow.Add(new atira { atirar = hud.Atira, bala = Templates.Bala });
+        flow.Add(new ativaarma());
+        flow.Add(new verpontos
+        {
+            verpontuacao = hud.VerPontuacao, distancia = hud.DistanciaFinal, xp = hud.Xp, final = hud.Final, menu = hud.MenuFinal.Owner,
+            gameover = hud.GameOver, ver = hud.VerPontuacao.Owner, restart = hud.Restart.Owner, ganhou = hud.Ganhou,
+        });
+
+        if (scene == SceneNames.FaseDesafio) Challenge(world, hud);
+        if (scene == SceneNames.FaseBoss) BossFight(world, hud, camera);
+    }
+
+    private static GameObject LevelCamera(World world, PhaseHud hud, string scene)
+    {
+        var o = world.Create(ObjectNames.Camera);
+        o.Position = CameraStart;
+        o.Add(new ViewCamera { FieldOfView = 42f, Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f) });
+        o.Add(new Body());
+        o.Add(new camera
+        {
+            botao = hud.Atira, GameOver = hud.GameOver, pontuacao = hud.Pontuacao, ganhou = hud.Ganhou, ganhoutxt = hud.GanhouTxt,
+            distancia = hud.Distancia, pontos = hud.Pontos, escudo = hud.Escudo.Owner, vidaplayer = hud.VidaPlayer.Owner,
+            vidaescudo = hud.VidaEscudo.Owner, pause = hud.Pause.Owner, vidaBoss = scene == SceneNames.FaseBoss ? BossBar(world, hud) : null,
+        });
+        // Rides at the start line's z plus the camera's lag, so the distance starts at 0.
+        // Not named "pontos": that name belongs to the coin label the kill score looks up.
+        var odometer = Empty(o, "odometro", V(0f, 0f, -CameraStart.Z));
+        odometer.Add(new pontos
+        {
+            pontuacao = hud.DistanciaFinalTexto, distancia = hud.DistanciaTexto, inimigos = hud.Moedas, exptext = hud.XpTexto,
+        });
+        return o;
+    }
+
+    private static GameObject BossBar(World world, PhaseHud hud)
+    {
+        var group = Ui.Group(world, hud.Canvas, "vidaBoss", 390f, 70f, 500f, 40f);
+        Ui.Label(world, group, "titulo", "BOSS", 0f, 0f, 80f, 30f, 22f, TextAlign.Left, Ui.Danger);
+        Ui.Bar(world, group, "barra", 80f, 6f, 420f, 20f, new Rgba(1f, 0.25f, 0.2f), 1000f);
+        return group;
+    }
+
+    private static void Spawner(World world, GameObject camera, string scene)
+    {
+        if (scene == SceneNames.FaseBoss) return;
+        var spawner = Empty(camera, ObjectNames.Criador, V(0f, 0f, SpawnAhead));
+        spawner.Add(new criador { inimigo1 = Templates.Inimigo1, inimigo2 = Templates.Inimigo2, argola = Templates.Argola });
+        spawner.Add(new destruircriador());
+    }
+
+    private static void Scenery(World world, GameObject camera, string scene)
+    {
+        var starfield = Empty(camera, "estrelas", V(0f, 0f, 700f));
+        starfield.Add(new Particles());
+        starfield.Add(new stars
+        {
+            starColor = new Rgba(0.85f, 0.9f, 1f, 1f), starMax = 700, starSize = 2.4f, starDistance = 800f, starClipDistance = 260f,
+        });
+        // A world far off to one side, riding with the camera so it never comes closer.
+        var planetColor = scene switch
+        {
+            SceneNames.Fase1 => new Rgba(0.25f, 0.45f, 0.9f),
+            SceneNames.Fase2 => new Rgba(0.75f, 0.45f, 0.25f),
+            SceneNames.Fase3 => new Rgba(0.6f, 0.15f, 0.2f),
+            SceneNames.FaseDesafio => new Rgba(0.2f, 0.7f, 0.55f),
+            _ => new Rgba(0.45f, 0.2f, 0.6f),
+        };
+        var planet = Part(camera, "planeta", ShapeKind.Sphere, V(900f, 900f, 900f), V(-2300f, 500f, 3900f), planetColor);
+        Part(planet, "atmosfera", ShapeKind.Sphere, V(960f, 960f, 960f), Vector3.Zero, planetColor.WithAlpha(0.18f), ShadeMode.Translucent);
+        Part(planet, "aneis", ShapeKind.Torus, V(1500f, 1500f, 1500f), Vector3.Zero, new Rgba(0.9f, 0.8f, 0.6f, 0.5f), ShadeMode.Glow, V(75f, 0f, 20f), 0.05f);
+    }
+
+    private static void Challenge(World world, PhaseHud hud)
+    {
+        var panel = Ui.Group(world, hud.Canvas, "desafio", 540f, 64f, 200f, 90f);
+        var tempo = Ui.Label(world, panel, "tempo", "60", 0f, 0f, 200f, 50f, 46f, color: Ui.Gold);
+        var argolas = Ui.Label(world, panel, "argolas", "00/15", 0f, 50f, 200f, 36f, 28f, color: new Rgba(0.3f, 1f, 0.75f));
+        world.Create("temporizador").Add(new temporizador { tempoText = tempo, argolasDestruidasText = argolas });
+        hud.Escudo.Owner.SetActive(false);
+        hud.VidaEscudo.Owner.SetActive(false);
+    }
+
+    private static void BossFight(World world, PhaseHud hud, GameObject camera)
+    {
+        var spots = new List<GameObject>();
+        float[][] places = [[-80f, 560f], [90f, 620f], [0f, 600f], [-40f, 630f], [70f, 550f]];
+        for (var i = 0; i < places.Length; i++)
+            spots.Add(Empty(camera, $"ponto{i + 1}", V(places[i][0] - CameraStart.X, places[i][1] - CameraStart.Y, 900f)));
+        BossTemplate.Place(world, new Vector3(0f, 600f, 2400f), hud.Canvas.Child("vidaBoss")!.Child("barra")!.Get<Slider>()!, spots);
+    }
+}

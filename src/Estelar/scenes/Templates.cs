@@ -1,0 +1,94 @@
+using System.Numerics;
+using Estelar.Combat;
+using Estelar.Effects;
+using Estelar.Level;
+using Estelar.Platform;
+using Estelar.Progress;
+using static Estelar.Scenes.Model;
+
+namespace Estelar.Scenes;
+
+/// <summary>The small templates of the phases: shots, enemies, explosions, rings.</summary>
+public static class Templates
+{
+    private static readonly Rgba ShotRed = new(1f, 0.25f, 0.2f);
+    private static readonly Rgba BulletCyan = new(0.4f, 0.95f, 1f);
+
+    /// <summary>The player's bullet: player fire, on layer 11.</summary>
+    public static readonly Template Bala = new("bala", root =>
+    {
+        root.Layer = Layers.PlayerFire;
+        root.Add(new Body());
+        root.Add(new BoxTrigger { Size = V(2f, 2f, 8f) });
+        root.Add(new tiroplayer());
+        Part(root, "raio", ShapeKind.Cylinder, V(0.7f, 0.7f, 7f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
+        Part(root, "brilho", ShapeKind.Sphere, V(1.6f, 1.6f, 2.4f), V(0f, 0f, 3f), new Rgba(0.8f, 1f, 1f), ShadeMode.Glow);
+    });
+
+    /// <summary>An enemy's shot: damages what it touches on the player's side.</summary>
+    public static readonly Template TiroInimigo = new("tiroinimigo", root =>
+    {
+        root.Tag = ObjectTags.MenosVida;
+        root.Add(new Body());
+        root.Add(new SphereTrigger { Radius = 1.8f });
+        root.Add(new tiroinimigo());
+        Part(root, "plasma", ShapeKind.Sphere, V(1.8f, 1.8f, 6f), Vector3.Zero, ShotRed, ShadeMode.Glow);
+        Part(root, "nucleo", ShapeKind.Sphere, V(0.9f, 0.9f, 3f), Vector3.Zero, new Rgba(1f, 0.85f, 0.6f), ShadeMode.Glow);
+    });
+
+    /// <summary>A short burst: a hot core, a fireball and a shock ring.</summary>
+    public static readonly Template Explosao = new(ObjectNames.Explosao, root =>
+    {
+        root.Add(new ExplosionBurst());
+        Part(root, "nucleo", ShapeKind.Sphere, V(5f, 5f, 5f), Vector3.Zero, new Rgba(1f, 0.95f, 0.7f), ShadeMode.Glow);
+        Part(root, "fogo", ShapeKind.Sphere, V(9f, 9f, 9f), Vector3.Zero, new Rgba(1f, 0.5f, 0.12f, 0.85f), ShadeMode.Glow);
+        Part(root, "onda", ShapeKind.Torus, V(12f, 12f, 12f), Vector3.Zero, new Rgba(1f, 0.7f, 0.3f, 0.8f), ShadeMode.Glow, V(90f, 0f, 0f), 0.06f);
+        Part(root, "faisca1", ShapeKind.Box, V(0.8f, 0.8f, 4f), V(3f, 2f, 0f), new Rgba(1f, 0.9f, 0.5f), ShadeMode.Glow, V(30f, 40f, 0f));
+        Part(root, "faisca2", ShapeKind.Box, V(0.8f, 0.8f, 4f), V(-3f, -1f, 1f), new Rgba(1f, 0.9f, 0.5f), ShadeMode.Glow, V(-40f, -30f, 0f));
+    });
+
+    /// <summary>The first enemy kind: a red saucer with one gun.</summary>
+    public static readonly Template Inimigo1 = new("inimigo1", root =>
+    {
+        var hull = new Rgba(0.62f, 0.12f, 0.14f);
+        Enemy(root, out var ship);
+        Part(root, "disco", ShapeKind.Sphere, V(11f, 3.2f, 11f), Vector3.Zero, hull);
+        Part(root, "anel", ShapeKind.Torus, V(13f, 13f, 13f), Vector3.Zero, new Rgba(0.9f, 0.3f, 0.2f), ShadeMode.Lit, V(90f, 0f, 0f), 0.08f);
+        Part(root, "olho", ShapeKind.Sphere, V(3.4f, 3.4f, 3.4f), V(0f, 1.4f, -3f), new Rgba(1f, 0.85f, 0.2f), ShadeMode.Glow);
+        var gun = Part(root, "canhao", ShapeKind.Cylinder, V(1.2f, 1.2f, 6f), V(0f, -1.2f, -5f), new Rgba(0.35f, 0.35f, 0.4f));
+        ship.arma1 = Empty(gun, "boca", V(0f, 0f, -3.5f));
+    });
+
+    /// <summary>The second enemy kind: a black-and-crimson fighter with two guns.</summary>
+    public static readonly Template Inimigo2 = new("inimigo2", root =>
+    {
+        var dark = new Rgba(0.16f, 0.15f, 0.2f);
+        var crimson = new Rgba(0.85f, 0.1f, 0.25f);
+        Enemy(root, out var ship);
+        Part(root, "casco", ShapeKind.Cone, V(5f, 3f, 13f), Vector3.Zero, dark, ShadeMode.Lit, V(0f, 180f, 0f));
+        Part(root, "asas", ShapeKind.Box, V(16f, 0.8f, 5f), V(0f, 0f, 2f), crimson);
+        Part(root, "cabine", ShapeKind.Sphere, V(2.6f, 2f, 4f), V(0f, 1.3f, -1f), new Rgba(1f, 0.2f, 0.4f), ShadeMode.Glow);
+        var left = Part(root, "canhao1", ShapeKind.Cylinder, V(1.1f, 1.1f, 6f), V(-7f, 0f, -1f), dark);
+        var right = Part(root, "canhao2", ShapeKind.Cylinder, V(1.1f, 1.1f, 6f), V(7f, 0f, -1f), dark);
+        ship.arma1 = Empty(left, "boca", V(0f, 0f, -3.5f));
+        ship.arma2 = Empty(right, "boca", V(0f, 0f, -3.5f));
+    });
+
+    /// <summary>A ring of the challenge phase; its trigger fills the opening.</summary>
+    public static readonly Template Argola = new(ObjectNames.Argola, root =>
+    {
+        root.Tag = ObjectTags.Argola;
+        root.Add(new argola());
+        root.Add(new BoxTrigger { Size = V(30f, 30f, 3f) });
+        Part(root, "aro", ShapeKind.Torus, V(40f, 40f, 40f), Vector3.Zero, new Rgba(0.3f, 1f, 0.75f), ShadeMode.Glow, thickness: 0.09f);
+        Part(root, "halo", ShapeKind.Torus, V(46f, 46f, 46f), Vector3.Zero, new Rgba(0.3f, 1f, 0.75f, 0.35f), ShadeMode.Glow, thickness: 0.03f);
+    });
+
+    private static void Enemy(GameObject root, out inimigo ship)
+    {
+        root.Tag = ObjectTags.Inimigo;
+        root.Add(new Body());
+        root.Add(new SphereTrigger { Radius = 7f });
+        ship = root.Add(new inimigo { bala = TiroInimigo, explosao = Explosao });
+    }
+}
