@@ -14,6 +14,8 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
     // The steering box, kept a little inside so the ship never rubs its walls.
     private const float MinX = -110f, MaxX = 120f, MinY = 538f, MaxY = 632f;
     private const float Lookahead = 1600f;
+    // Closer than this an enemy is something to avoid, not to line up with.
+    private const float RamDistance = 380f;
     private bool firing;
 
     public void Sample(World world)
@@ -29,6 +31,7 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
         var p = ship.Position;
         var target = PickTarget(world, p) ?? new Vector2(5f, 585f);
         if (mode == AutopilotMode.Fight && Threat(world, p) is { } dodge) target = dodge;
+        if (mode == AutopilotMode.Fight && world.SceneName != SceneNames.FaseDesafio && Collision(world, p) is { } away) target = away;
         target = new Vector2(Math.Clamp(target.X, MinX, MaxX), Math.Clamp(target.Y, MinY, MaxY));
         input.Horizontal = Math.Clamp((target.X - p.X) / 12f, -1f, 1f);
         input.Vertical = Math.Clamp((target.Y - p.Y) / 12f, -1f, 1f);
@@ -46,9 +49,32 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
             return Nearest(world.Named(ObjectNames.ArgolaClone), p, 20f);
         if (world.SceneName == SceneNames.FaseBoss && world.Find(ObjectNames.Boss) is { } boss)
             return Flat(boss.Position);
-        var enemy = Nearest(world.Tagged(ObjectTags.Inimigo), p, 25f);
+        var enemy = Nearest(world.Tagged(ObjectTags.Inimigo), p, mode == AutopilotMode.Fight ? RamDistance : 25f);
         if (enemy != null || mode != AutopilotMode.Ram) return enemy;
         return Nearest(world.Tagged(ObjectTags.MenosVida), p, 0f);
+    }
+
+    /// <summary>Where to go to stay clear of an enemy about to ram the ship.</summary>
+    private static Vector2? Collision(World world, Vector3 p)
+    {
+        foreach (var enemy in world.Tagged(ObjectTags.Inimigo))
+        {
+            if (!enemy.ActiveInHierarchy) continue;
+            var e = enemy.Position;
+            var dz = e.Z - p.Z;
+            if (dz < -15f || dz > RamDistance) continue;
+            if (MathF.Abs(e.X - p.X) > 24f || MathF.Abs(e.Y - p.Y) > 24f) continue;
+            return Aside(e, p, 34f);
+        }
+        return null;
+    }
+
+    /// <summary>A point beside <paramref name="danger"/>, on the ship's side of it, kept in the box.</summary>
+    private static Vector2 Aside(Vector3 danger, Vector3 p, float distance)
+    {
+        var awayX = p.X >= danger.X ? 1f : -1f;
+        if (danger.X + awayX * distance is > MaxX or < MinX) awayX = -awayX;
+        return new Vector2(danger.X + awayX * distance, p.Y);
     }
 
     /// <summary>Where to go to leave the line of the nearest shot coming at the ship.</summary>
@@ -61,15 +87,11 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
             if (!shot.ActiveInHierarchy) continue;
             var s = shot.Position;
             var dz = s.Z - p.Z;
-            if (dz < -5f || dz > 700f) continue;
+            if (dz < -5f || dz > 1000f) continue;
             if (MathF.Abs(s.X - p.X) > 14f || MathF.Abs(s.Y - p.Y) > 14f) continue;
             if (dz < worstDz) { worstDz = dz; worst = shot; }
         }
-        if (worst == null) return null;
-        var w = worst.Position;
-        var awayX = p.X >= w.X ? 1f : -1f;
-        if (p.X + awayX * 30f is > MaxX or < MinX) awayX = -awayX;
-        return new Vector2(w.X + awayX * 30f, p.Y);
+        return worst == null ? null : Aside(worst.Position, p, 30f);
     }
 
     private static Vector2? Nearest(IReadOnlyList<GameObject> candidates, Vector3 p, float minAhead)
