@@ -56,7 +56,7 @@ public static class WindowHost
         var exitCode = 0;
         var stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
         FrameDrawer? drawer = null;
-        using var movie = new MoviePlayer();
+        var movie = new MoviePlayer();
         long frame = 0;
         try
         {
@@ -91,6 +91,8 @@ public static class WindowHost
             world.Store.Flush();
             stats?.Report(world);
             drawer?.Dispose();
+            // NOTE: textures must go before the window: unloading after CloseWindow crashes.
+            movie.Dispose();
             Raylib.CloseWindow();
             Console.CancelKeyPress -= interrupt;
         }

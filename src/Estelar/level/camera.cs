@@ -34,7 +34,6 @@ public sealed class camera : Component, ICreate, IFrameStep
     public GameObject? vidaBoss;
     public GameObject? boss;
 
-    private readonly Language language = new();
 
     /// <summary>The root objects that survive scene loads.</summary>
     public static List<GameObject> GetDontDestroyOnLoadObjects() => KeptObjects.GetDontDestroyOnLoadObjects();
@@ -93,7 +92,7 @@ public sealed class camera : Component, ICreate, IFrameStep
         rig.Velocity = Vector3.Zero;
         if (!won) return Show(GameOver) && Show(pontuacao);
         if (!Show(ganhou) || !Show(pontuacao)) return false;
-        ganhoustring = language.Pick(World, Parabens, Congratulations);
+        ganhoustring = LanguageRule.Pick(World, Parabens, Congratulations);
         if (ganhoutxt == null) return false;
         ganhoutxt.Text = ganhoustring;
         return true;

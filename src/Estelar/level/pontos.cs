@@ -27,7 +27,6 @@ public sealed class pontos : Component, ICreate, IFrameStep
     public int exp;
     public GameObject? boss;
 
-    private readonly Language language = new();
     private readonly LabelText distanceText = new(NumberStyle.FiveDigits);
     private readonly LabelText distanceLine = new(NumberStyle.FiveDigits);
     private readonly LabelText coinLine = new(NumberStyle.FiveDigits);
@@ -54,7 +53,7 @@ public sealed class pontos : Component, ICreate, IFrameStep
             if (pontuacao == null) return;
             pontuacao.Text = distanceText.Of(ponto);
             if (distancia == null) return;
-            distancia.Text = distanceLine.Of(language.Pick(World, "distância: ", "distance: "), ponto);
+            distancia.Text = distanceLine.Of(LanguageRule.Pick(World, "distância: ", "distance: "), ponto);
         }
         if (player is { IsAlive: true } ship) Flying(scene, ship);
         else Gone(scene);
@@ -102,7 +101,7 @@ public sealed class pontos : Component, ICreate, IFrameStep
     private bool ShowCoins(int coins)
     {
         if (inimigos == null) return false;
-        inimigos.Text = coinLine.Of(language.Pick(World, "moedas: ", "coins: "), coins);
+        inimigos.Text = coinLine.Of(LanguageRule.Pick(World, "moedas: ", "coins: "), coins);
         return true;
     }
 

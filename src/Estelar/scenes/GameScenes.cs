@@ -12,6 +12,7 @@ public static class GameScenes
         foreach (var name in SceneNames.All)
         {
             if (SceneNames.IsPhase(name)) registry.Add(name, w => PhaseScene.Build(w, name));
+            else if (name == SceneNames.Start) registry.Add(name, LoadingScene.Build);
             else registry.Add(name, w => PlaceholderScene.Build(w, name));
         }
         return registry;

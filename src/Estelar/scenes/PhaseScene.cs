@@ -88,12 +88,7 @@ public static class PhaseScene
 
     private static void Scenery(World world, GameObject camera, string scene)
     {
-        var starfield = Empty(camera, "estrelas", V(0f, 0f, 700f));
-        starfield.Add(new Particles());
-        starfield.Add(new stars
-        {
-            starColor = new Rgba(0.85f, 0.9f, 1f, 1f), starMax = 700, starSize = 2.4f, starDistance = 800f, starClipDistance = 260f,
-        });
+        LoadingScene.Starfield(camera, 800f, 700, ahead: 700f);
         // A world far off to one side, riding with the camera so it never comes closer.
         var planetColor = scene switch
         {
