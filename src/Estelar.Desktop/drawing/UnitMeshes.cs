@@ -19,10 +19,6 @@ internal sealed class UnitMeshes : IDisposable
     private const int TorusRingSegments = 32;
     private const int TorusTubeSegments = 10;
 
-    // The library clamps the tube radius (relative to the ring radius) to this range.
-    private const float MinTubeRatio = 0.1f;
-    private const float MaxTubeRatio = 1f;
-
     // Tori are cached by tube thickness in steps of this size.
     private const float ThicknessStep = 0.005f;
 
@@ -58,14 +54,8 @@ internal sealed class UnitMeshes : IDisposable
         if (tori.TryGetValue(key, out var made)) return made;
         // Tube diameter t of an outer diameter 1: tube radius t/2 around a ring of radius (1 - t)/2.
         var t = key * ThicknessStep;
-        var ratio = Math.Clamp(t / (1f - t), MinTubeRatio, MaxTubeRatio);
-        // NOTE: the library's "sides" count goes round the ring and "radSeg" round the tube.
-        var mesh = Raylib.GenMeshTorus(ratio, 1f, TorusTubeSegments, TorusRingSegments);
-        var bounds = Raylib.GetMeshBoundingBox(mesh);
-        var extent = bounds.Max - bounds.Min;
-        // Lay the ring in x-y whichever plane the library builds it in.
-        var orient = extent.Y < extent.Z ? YToZ : Matrix4x4.Identity;
-        made = Fit(mesh, orient, uniform: true);
+        var mesh = TorusMesh.Build(t, TorusRingSegments, TorusTubeSegments);
+        made = new UnitMesh(mesh, Matrix4x4.Identity);
         tori[key] = made;
         return made;
     }

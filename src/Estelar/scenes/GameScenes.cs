@@ -13,6 +13,9 @@ public static class GameScenes
         {
             if (SceneNames.IsPhase(name)) registry.Add(name, w => PhaseScene.Build(w, name));
             else if (name == SceneNames.Start) registry.Add(name, LoadingScene.Build);
+            else if (name == SceneNames.MenuPrincipal) registry.Add(name, MainMenuScene.Build);
+            else if (name == SceneNames.EscolhaPersonagem) registry.Add(name, HangarScene.Build);
+            else if (name == SceneNames.EscolhaFase) registry.Add(name, PhaseSelectScene.Build);
             else registry.Add(name, w => PlaceholderScene.Build(w, name));
         }
         return registry;

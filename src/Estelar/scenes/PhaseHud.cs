@@ -50,17 +50,17 @@ public sealed class PhaseHud
         var joystick = stick.Add(new Joystick());
         joystick.Place(60f, 470f, 200f, 200f);
 
-        var atira = Ui.Button(world, canvas, "atira", "FOGO", 1080f, 500f, 150f, 150f, new Rgba(0.75f, 0.2f, 0.15f, 0.85f), 30f);
+        var atira = Ui.Button(world, canvas, "atira", ("FOGO", "FIRE"), 1080f, 500f, 150f, 150f, new Rgba(0.75f, 0.2f, 0.15f, 0.85f), 30f);
         atira.Owner.Tag = ObjectTags.ButtonAtira;
-        var escudo = Ui.Button(world, canvas, ObjectNames.Escudo, "ESCUDO", 930f, 560f, 130f, 90f, new Rgba(0.15f, 0.45f, 0.8f, 0.85f), 22f);
+        var escudo = Ui.Button(world, canvas, ObjectNames.Escudo, ("ESCUDO", "SHIELD"), 930f, 560f, 130f, 90f, new Rgba(0.15f, 0.45f, 0.8f, 0.85f), 22f);
 
         var bars = Ui.Group(world, canvas, "barras", 24f, 20f, 340f, 80f);
-        Ui.Label(world, bars, "casco", "CASCO", 0f, 0f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
+        Ui.Text(world, bars, "casco", "CASCO", "HULL", 0f, 0f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
         var vidaplayer = Ui.Bar(world, bars, "vidaplayer", 92f, 4f, 240f, 20f, new Rgba(0.25f, 0.9f, 0.4f));
         vidaplayer.Owner.Tag = ObjectTags.HealthBar;
         var vidaescudo = Ui.Bar(world, bars, ObjectNames.VidaEscudo, 92f, 38f, 240f, 20f, new Rgba(0.3f, 0.7f, 1f));
         // The title is the bar's child so that hiding the bar hides both.
-        Ui.Label(world, vidaescudo.Owner, "titulo", "ESCUDO", -92f, -4f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
+        Ui.Text(world, vidaescudo.Owner, "titulo", "ESCUDO", "SHIELD", -92f, -4f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
 
         var distancia = Ui.Group(world, canvas, "distancia", 440f, 16f, 400f, 44f);
         var distanciaTexto = Ui.Label(world, distancia, "texto", "distância: 00,000", 0f, 0f, 400f, 44f, 30f);
@@ -69,32 +69,32 @@ public sealed class PhaseHud
         var pause = Ui.Button(world, canvas, "pause", "II", 1190f, 14f, 70f, 50f, null, 28f);
 
         var pauseMenu = Ui.Panel(world, canvas, "pauseMenuUI", 440f, 180f, 400f, 360f, active: false);
-        Ui.Label(world, pauseMenu, "titulo", "PAUSA", 0f, 20f, 400f, 60f, 44f, color: Ui.Accent);
-        var continuar = Ui.Button(world, pauseMenu, "continuar", "CONTINUAR", 60f, 120f, 280f, 70f, Ui.GoodButton);
-        var menu = Ui.Button(world, pauseMenu, "menu", "MENU PRINCIPAL", 60f, 220f, 280f, 70f);
+        Ui.Text(world, pauseMenu, "titulo", "PAUSA", "PAUSED", 0f, 20f, 400f, 60f, 44f, color: Ui.Accent);
+        var continuar = Ui.Button(world, pauseMenu, "continuar", ("CONTINUAR", "CONTINUE"), 60f, 120f, 280f, 70f, Ui.GoodButton);
+        var menu = Ui.Button(world, pauseMenu, "menu", ("MENU PRINCIPAL", "MAIN MENU"), 60f, 220f, 280f, 70f);
 
         var confirma = Ui.Panel(world, canvas, "confirma", 340f, 220f, 600f, 280f, active: false);
-        var pergunta = Ui.Label(world, confirma, "confirma_mensagem", "TEM CERTEZA DE QUE DESEJA IR AO MENU PRINCIPAL?", 30f, 20f, 540f, 130f, 28f, wrap: true);
-        var sim = Ui.Button(world, confirma, "sim", "SIM", 80f, 170f, 190f, 70f, Ui.BadButton, captionName: "confirma_sim");
-        var nao = Ui.Button(world, confirma, "nao", "NÃO", 330f, 170f, 190f, 70f, Ui.GoodButton, captionName: "confirma_nao");
+        var pergunta = Ui.Text(world, confirma, "confirma_mensagem", "TEM CERTEZA DE QUE DESEJA IR AO MENU PRINCIPAL?", "ARE YOU SURE YOU WANT TO GO TO THE MAIN MENU?", 30f, 20f, 540f, 130f, 28f, wrap: true);
+        var sim = Ui.Button(world, confirma, "sim", ("SIM", "YES"), 80f, 170f, 190f, 70f, Ui.BadButton, captionName: "confirma_sim");
+        var nao = Ui.Button(world, confirma, "nao", ("NÃO", "NO"), 330f, 170f, 190f, 70f, Ui.GoodButton, captionName: "confirma_nao");
 
         var gameOver = Ui.Panel(world, canvas, "GameOver", 340f, 70f, 600f, 110f, new Rgba(0.25f, 0.02f, 0.04f, 0.85f), active: false);
-        Ui.Label(world, gameOver, "titulo", "FIM DE JOGO", 0f, 0f, 600f, 110f, 60f, color: Ui.Danger);
+        Ui.Text(world, gameOver, "titulo", "FIM DE JOGO", "GAME OVER", 0f, 0f, 600f, 110f, 60f, color: Ui.Danger);
         var ganhou = Ui.Panel(world, canvas, "ganhou", 340f, 70f, 600f, 110f, new Rgba(0.02f, 0.18f, 0.1f, 0.85f), active: false);
         var ganhoutxt = Ui.Label(world, ganhou, "ganhoutxt", "P A R A B É N S", 0f, 0f, 600f, 110f, 60f, color: Ui.Gold);
 
         var pontuacao = Ui.Panel(world, canvas, "pontuacao", 390f, 200f, 500f, 430f, active: false);
-        var ver = Ui.Button(world, pontuacao, "verpontuacao", "VER PONTUAÇÃO", 90f, 60f, 320f, 80f, Ui.ButtonColor, 28f);
+        var ver = Ui.Button(world, pontuacao, "verpontuacao", ("VER PONTUAÇÃO", "SEE SCORE"), 90f, 60f, 320f, 80f, Ui.ButtonColor, 28f);
         var distanciaFinal = Ui.Group(world, pontuacao, "distanciaFinal", 0f, 20f, 500f, 50f, active: false);
         var distanciaFinalTexto = Ui.Label(world, distanciaFinal, "texto", "00,000", 0f, 0f, 500f, 50f, 30f);
         var final = Ui.Group(world, pontuacao, "final", 0f, 80f, 500f, 110f, active: false);
-        var pontoFinal = Ui.Label(world, final, "pontofinal", "PONTUAÇÃO FINAL", 0f, 0f, 500f, 50f, 34f, color: Ui.Accent);
+        var pontoFinal = Ui.Text(world, final, "pontofinal", "PONTUAÇÃO FINAL", "FINAL SCORE", 0f, 0f, 500f, 50f, 34f, color: Ui.Accent);
         var moedas = Ui.Label(world, final, "moedas", "moedas: 00,000", 0f, 55f, 500f, 50f, 30f, color: Ui.Gold);
         var xp = Ui.Group(world, pontuacao, "xp", 0f, 195f, 500f, 50f, active: false);
         var xpTexto = Ui.Label(world, xp, "texto", "XP: 0", 0f, 0f, 500f, 50f, 30f);
-        var menuFinal = Ui.Button(world, pontuacao, "menuFinal", "MENU PRINCIPAL", 30f, 330f, 210f, 70f, captionName: "menu");
+        var menuFinal = Ui.Button(world, pontuacao, "menuFinal", ("MENU PRINCIPAL", "MAIN MENU"), 30f, 330f, 210f, 70f, captionName: "menu");
         menuFinal.Owner.SetActive(false);
-        var restart = Ui.Button(world, pontuacao, "restart", "JOGAR DE NOVO", 260f, 330f, 210f, 70f, Ui.GoodButton);
+        var restart = Ui.Button(world, pontuacao, "restart", ("JOGAR DE NOVO", "PLAY AGAIN"), 260f, 330f, 210f, 70f, Ui.GoodButton);
 
         return new PhaseHud
         {

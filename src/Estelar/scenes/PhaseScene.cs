@@ -38,6 +38,11 @@ public static class PhaseScene
         hud.Restart.Listeners.Add(pause.Play);
         flow.Add(new atira { atirar = hud.Atira, bala = Templates.Bala });
         flow.Add(new ativaarma());
+        flow.Add(new traducao
+        {
+            pontofinal = hud.PontoFinal, continuar = Ui.Caption(hud.Continuar), menu = Ui.Caption(hud.Menu),
+            confirma_mensagem = hud.ConfirmaMensagem, confirma_nao = Ui.Caption(hud.Nao), confirma_sim = Ui.Caption(hud.Sim),
+        });
         flow.Add(new verpontos
         {
             verpontuacao = hud.VerPontuacao, distancia = hud.DistanciaFinal, xp = hud.Xp, final = hud.Final, menu = hud.MenuFinal.Owner,

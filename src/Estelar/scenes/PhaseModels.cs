@@ -1,0 +1,49 @@
+using System.Numerics;
+using Estelar.Platform;
+using static Estelar.Scenes.Model;
+
+namespace Estelar.Scenes;
+
+/// <summary>One model per phase for the selection stand, in phase order.</summary>
+public static class PhaseModels
+{
+    public static Template[] All { get; } =
+    [
+        new("fase1", root => Planet(root, new Rgba(0.25f, 0.5f, 0.95f), moons: 1, ring: false)),
+        new("fase2", root => Planet(root, new Rgba(0.85f, 0.5f, 0.2f), moons: 2, ring: true)),
+        new("fase3", root => Planet(root, new Rgba(0.7f, 0.12f, 0.16f), moons: 3, ring: true)),
+        new("fasedesafio", Rings),
+        new("faseboss", Boss),
+    ];
+
+    private static void Planet(GameObject root, Rgba color, int moons, bool ring)
+    {
+        Part(root, "planeta", ShapeKind.Sphere, V(24f, 24f, 24f), Vector3.Zero, color);
+        Part(root, "atmosfera", ShapeKind.Sphere, V(26f, 26f, 26f), Vector3.Zero, color.WithAlpha(0.25f), ShadeMode.Translucent);
+        if (ring) Part(root, "anel", ShapeKind.Torus, V(44f, 44f, 44f), Vector3.Zero, new Rgba(0.95f, 0.85f, 0.6f, 0.8f), ShadeMode.Glow, V(80f, 0f, 10f), 0.05f);
+        for (var m = 0; m < moons; m++)
+        {
+            var angle = m * 2.1f;
+            Part(root, $"lua{m + 1}", ShapeKind.Sphere, V(4f, 4f, 4f), V(MathF.Cos(angle) * 22f, 6f - m * 5f, MathF.Sin(angle) * 22f), new Rgba(0.75f, 0.75f, 0.8f));
+        }
+    }
+
+    private static void Rings(GameObject root)
+    {
+        for (var i = 0; i < 4; i++)
+            Part(root, $"argola{i + 1}", ShapeKind.Torus, V(24f - i * 3f, 24f - i * 3f, 24f - i * 3f), V(0f, 0f, i * 9f - 14f),
+                new Rgba(0.3f, 1f, 0.75f), ShadeMode.Glow, thickness: 0.08f);
+        Part(root, "nave", ShapeKind.Cone, V(4f, 3f, 10f), V(0f, 0f, -24f), new Rgba(0.85f, 0.9f, 0.95f));
+    }
+
+    private static void Boss(GameObject root)
+    {
+        Part(root, "nucleo", ShapeKind.Sphere, V(16f, 16f, 16f), Vector3.Zero, new Rgba(1f, 0.35f, 0.15f), ShadeMode.Glow);
+        Part(root, "anel", ShapeKind.Torus, V(36f, 36f, 36f), Vector3.Zero, new Rgba(0.25f, 0.22f, 0.3f), ShadeMode.Lit, thickness: 0.13f);
+        for (var k = 0; k < 4; k++)
+        {
+            var a = k * MathF.PI / 2f;
+            Part(root, $"canhao{k + 1}", ShapeKind.Cylinder, V(2.4f, 2.4f, 10f), V(MathF.Cos(a) * 18f, MathF.Sin(a) * 18f, -4f), new Rgba(0.8f, 0.1f, 0.2f));
+        }
+    }
+}

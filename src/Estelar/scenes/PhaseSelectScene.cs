@@ -1,0 +1,39 @@
+using System.Numerics;
+using Estelar.Effects;
+using Estelar.Menus;
+using Estelar.Platform;
+using Estelar.Progress;
+using static Estelar.Scenes.Model;
+
+namespace Estelar.Scenes;
+
+/// <summary>"Escolha Fase": a model of each phase spinning on a stand, its difficulty and the way in.</summary>
+public static class PhaseSelectScene
+{
+    public static void Build(World world)
+    {
+        var camera = MenuBackdrop.Build(world, drift: 0f);
+        var stand = world.Create(ObjectNames.FaseSelecina);
+        stand.Position = new Vector3(0f, 0f, 60f);
+        stand.Rotation = Rotations.FromEuler(15f, 0f, 0f);
+        MenuBackdrop.Halo(camera, "pedestal", V(0f, -16f, 60f), 46f, V(90f, 0f, 0f));
+        MenuBackdrop.Halo(camera, "aura", V(0f, 0f, 62f), 58f, V(0f, 0f, 0f));
+
+        var canvas = Ui.Canvas(world);
+        Ui.Text(world, canvas, "titulo", "ESCOLHA A FASE", "CHOOSE THE PHASE", 0f, 24f, Widget.ReferenceWidth, 70f, 52f, color: Ui.Gold);
+        var difficulty = Ui.Label(world, canvas, "dificuldade", "FÁCIL", 0f, 500f, Widget.ReferenceWidth, 60f, 48f);
+        var challenge = Ui.Label(world, canvas, "desafio", "", 190f, 560f, 900f, 50f, 26f, wrap: true);
+        challenge.Owner.SetActive(false);
+        var previous = Ui.Button(world, canvas, "anterior", "<", 260f, 300f, 90f, 100f, null, 52f);
+        var next = Ui.Button(world, canvas, "próximo", ">", 930f, 300f, 90f, 100f, null, 52f);
+        var select = Ui.Button(world, canvas, "selecionar", ("JOGAR", "PLAY"), 490f, 620f, 300f, 76f, Ui.GoodButton, 38f);
+        var back = Ui.Button(world, canvas, "voltar", ("VOLTAR", "BACK"), 24f, 640f, 160f, 56f);
+
+        var menu = world.Create("selecao");
+        menu.Add(new FaseSelection
+        {
+            fases = PhaseModels.All, próximo = next, anterior = previous, selecionar = select, dificuldade = difficulty, desafio = challenge,
+        });
+        back.Listeners.Add(menu.Add(new MenuPause()).SimMenu);
+    }
+}
