@@ -32,6 +32,7 @@ public static class BossTemplate
         root.Position = at;
         root.Tag = ObjectTags.Boss;
         root.Layer = Layers.Deadly;
+        root.LocalScale = new Vector3(1.5f);
         root.Add(new Body());
         root.Add(new SphereTrigger { Radius = 22f });
 

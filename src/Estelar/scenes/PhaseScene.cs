@@ -57,7 +57,7 @@ public static class PhaseScene
     {
         var o = world.Create(ObjectNames.Camera);
         o.Position = CameraStart;
-        o.Add(new ViewCamera { FieldOfView = 42f, Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f) });
+        o.Add(new ViewCamera { FieldOfView = 40f, Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f) });
         o.Add(new Body());
         o.Add(new camera
         {
@@ -123,7 +123,7 @@ public static class PhaseScene
         var spots = new List<GameObject>();
         float[][] places = [[-80f, 560f], [90f, 620f], [0f, 600f], [-40f, 630f], [70f, 550f]];
         for (var i = 0; i < places.Length; i++)
-            spots.Add(Empty(camera, $"ponto{i + 1}", V(places[i][0] - CameraStart.X, places[i][1] - CameraStart.Y, 900f)));
+            spots.Add(Empty(camera, $"ponto{i + 1}", V(places[i][0] - CameraStart.X, places[i][1] - CameraStart.Y, 650f)));
         BossTemplate.Place(world, new Vector3(0f, 600f, 2400f), hud.Canvas.Child("vidaBoss")!.Child("barra")!.Get<Slider>()!, spots);
     }
 }

@@ -87,6 +87,8 @@ public static class Templates
     private static void Enemy(GameObject root, out inimigo ship)
     {
         root.Tag = ObjectTags.Inimigo;
+        // A little larger than the ships, so an enemy reads from afar; the volume grows with it.
+        root.LocalScale = new Vector3(1.4f);
         root.Add(new Body());
         root.Add(new SphereTrigger { Radius = 7f });
         ship = root.Add(new inimigo { bala = TiroInimigo, explosao = Explosao });
