@@ -53,7 +53,9 @@ public static class Program
         var seed = options.Seed ?? GameSession.FreshSeed();
         // The world is built before the display check so that a bad --scene or --ship is
         // reported as a usage error whether or not a screen is attached.
-        IInputSource input = options.Autopilot is { } mode ? new Autopilot(new DesktopInput(), mode) : new DesktopInput();
+        IInputSource input = new DesktopInput();
+        if (options.Script != null) input = new ScriptInput(Script.Parse(HeadlessRunner.ReadScript(options.Script)), input);
+        if (options.Autopilot is { } mode) input = new Autopilot(input, mode);
         var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log));
 
         // NOTE: without a display the native window setup segfaults instead of failing, so

@@ -16,6 +16,7 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
     private const float Lookahead = 1600f;
     // Closer than this an enemy is something to avoid, not to line up with.
     private const float RamDistance = 380f;
+    private const float AimAbove = 8f;
     private bool firing;
 
     public void Sample(World world)
@@ -50,7 +51,10 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
         if (world.SceneName == SceneNames.FaseBoss && world.Find(ObjectNames.Boss) is { } boss)
             return Flat(boss.Position);
         var enemy = Nearest(world.Tagged(ObjectTags.Inimigo), p, mode == AutopilotMode.Fight ? RamDistance : 25f);
-        if (enemy != null || mode != AutopilotMode.Ram) return enemy;
+        // Enemies fire straight back from guns at or below their middle: a little above it
+        // the ship's bullets still hit while their shots pass underneath.
+        if (mode == AutopilotMode.Fight) return enemy + new Vector2(0f, AimAbove);
+        if (enemy != null) return enemy;
         return Nearest(world.Tagged(ObjectTags.MenosVida), p, 0f);
     }
 
@@ -88,7 +92,7 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
             var s = shot.Position;
             var dz = s.Z - p.Z;
             if (dz < -5f || dz > 1000f) continue;
-            if (MathF.Abs(s.X - p.X) > 14f || MathF.Abs(s.Y - p.Y) > 14f) continue;
+            if (MathF.Abs(s.X - p.X) > 11f || MathF.Abs(s.Y - p.Y) > 11f) continue;
             if (dz < worstDz) { worstDz = dz; worst = shot; }
         }
         return worst == null ? null : Aside(worst.Position, p, 30f);

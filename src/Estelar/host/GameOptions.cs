@@ -35,7 +35,7 @@ public sealed record GameOptions
           --data-dir DIR        where progress is kept (headless: in memory unless given)
           --lang pt|en          language of the texts (else ESTELAR_LANG, else the system's)
           --set KEY=VALUE       write a progress value before the first frame (repeatable)
-          --script FILE         headless input events, one per line
+          --script FILE         input events, one per line (also with the window)
           --report FILE|-       headless: write the JSON run report (- for stdout)
           --autopilot fight|ram a built-in pilot flies the phases (fight: hunt and
                                 shoot; ram: fly into trouble without firing)
@@ -83,8 +83,8 @@ public sealed record GameOptions
                 _ => throw new UsageException($"unknown option '{a}' (see --help)"),
             };
         }
-        if (!o.Headless && (o.Script != null || o.Report != null))
-            throw new UsageException("--script and --report need --headless");
+        if (!o.Headless && o.Report != null)
+            throw new UsageException("--report needs --headless");
         if (o.Headless && o.Screenshot != null)
             throw new UsageException("--screenshot needs the window (drop --headless)");
         return o;

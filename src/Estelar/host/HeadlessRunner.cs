@@ -41,7 +41,7 @@ public static class HeadlessRunner
         return failure != null ? 1 : input.Errors.Count > 0 ? 3 : 0;
     }
 
-    private static string ReadScript(string path)
+    public static string ReadScript(string path)
     {
         try
         {

@@ -4,7 +4,7 @@ using Estelar.Progress;
 namespace Estelar.Host;
 
 /// <summary>Feeds a parsed script into the frames; events that cannot be applied are reported.</summary>
-public sealed class ScriptInput(IReadOnlyList<ScriptEvent> events) : IInputSource
+public sealed class ScriptInput(IReadOnlyList<ScriptEvent> events, IInputSource? inner = null) : IInputSource
 {
     private readonly List<(Key Key, long Until)> holds = new();
     private int next;
@@ -17,14 +17,16 @@ public sealed class ScriptInput(IReadOnlyList<ScriptEvent> events) : IInputSourc
 
     public void Sample(World world)
     {
+        inner?.Sample(world);
         var frame = world.FrameCount;
         var input = world.Input;
         while (next < events.Count && events[next].Frame <= frame)
             Apply(world, events[next++]);
         holds.RemoveAll(h => h.Until < frame);
         foreach (var (key, _) in holds) input.Hold(key);
-        input.Horizontal = horizontal;
-        input.Vertical = vertical;
+        // Scripted axes add to what a player at the window steers with; alone, they are the axes.
+        input.Horizontal = (inner == null ? 0f : input.Horizontal) + horizontal;
+        input.Vertical = (inner == null ? 0f : input.Vertical) + vertical;
         if (stick is var (x, y) && world.FindWithTag(ObjectTags.Joystick)?.Get<Joystick>() is { } j)
         {
             j.Horizontal = x;

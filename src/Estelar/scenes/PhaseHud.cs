@@ -55,9 +55,9 @@ public sealed class PhaseHud
         var escudo = Ui.Button(world, canvas, ObjectNames.Escudo, ("ESCUDO", "SHIELD"), 930f, 560f, 130f, 90f, new Rgba(0.15f, 0.45f, 0.8f, 0.85f), 22f);
 
         var bars = Ui.Group(world, canvas, "barras", 24f, 20f, 340f, 80f);
-        Ui.Text(world, bars, "casco", "CASCO", "HULL", 0f, 0f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
         var vidaplayer = Ui.Bar(world, bars, "vidaplayer", 92f, 4f, 240f, 20f, new Rgba(0.25f, 0.9f, 0.4f));
         vidaplayer.Owner.Tag = ObjectTags.HealthBar;
+        Ui.Text(world, vidaplayer.Owner, "casco", "CASCO", "HULL", -92f, -4f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
         var vidaescudo = Ui.Bar(world, bars, ObjectNames.VidaEscudo, 92f, 38f, 240f, 20f, new Rgba(0.3f, 0.7f, 1f));
         // The title is the bar's child so that hiding the bar hides both.
         Ui.Text(world, vidaescudo.Owner, "titulo", "ESCUDO", "SHIELD", -92f, -4f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
@@ -86,15 +86,16 @@ public sealed class PhaseHud
         var pontuacao = Ui.Panel(world, canvas, "pontuacao", 390f, 200f, 500f, 430f, active: false);
         var ver = Ui.Button(world, pontuacao, "verpontuacao", ("VER PONTUAÇÃO", "SEE SCORE"), 90f, 60f, 320f, 80f, Ui.ButtonColor, 28f);
         var distanciaFinal = Ui.Group(world, pontuacao, "distanciaFinal", 0f, 20f, 500f, 50f, active: false);
-        var distanciaFinalTexto = Ui.Label(world, distanciaFinal, "texto", "00,000", 0f, 0f, 500f, 50f, 30f);
+        Ui.Text(world, distanciaFinal, "titulo", "DISTÂNCIA", "DISTANCE", 40f, 0f, 220f, 50f, 28f, TextAlign.Left, Ui.Accent);
+        var distanciaFinalTexto = Ui.Label(world, distanciaFinal, "texto", "00,000", 240f, 0f, 220f, 50f, 30f, TextAlign.Right);
         var final = Ui.Group(world, pontuacao, "final", 0f, 80f, 500f, 110f, active: false);
         var pontoFinal = Ui.Text(world, final, "pontofinal", "PONTUAÇÃO FINAL", "FINAL SCORE", 0f, 0f, 500f, 50f, 34f, color: Ui.Accent);
         var moedas = Ui.Label(world, final, "moedas", "moedas: 00,000", 0f, 55f, 500f, 50f, 30f, color: Ui.Gold);
         var xp = Ui.Group(world, pontuacao, "xp", 0f, 195f, 500f, 50f, active: false);
         var xpTexto = Ui.Label(world, xp, "texto", "XP: 0", 0f, 0f, 500f, 50f, 30f);
-        var menuFinal = Ui.Button(world, pontuacao, "menuFinal", ("MENU PRINCIPAL", "MAIN MENU"), 30f, 330f, 210f, 70f, captionName: "menu");
+        var menuFinal = Ui.Button(world, pontuacao, "menuFinal", ("MENU PRINCIPAL", "MAIN MENU"), 25f, 330f, 220f, 70f, size: 22f, captionName: "menu");
         menuFinal.Owner.SetActive(false);
-        var restart = Ui.Button(world, pontuacao, "restart", ("JOGAR DE NOVO", "PLAY AGAIN"), 260f, 330f, 210f, 70f, Ui.GoodButton);
+        var restart = Ui.Button(world, pontuacao, "restart", ("JOGAR DE NOVO", "PLAY AGAIN"), 255f, 330f, 220f, 70f, Ui.GoodButton, 22f);
 
         return new PhaseHud
         {

@@ -114,8 +114,10 @@ public static class PhaseScene
         var tempo = Ui.Label(world, panel, "tempo", "60", 0f, 0f, 200f, 50f, 46f, color: Ui.Gold);
         var argolas = Ui.Label(world, panel, "argolas", "00/15", 0f, 50f, 200f, 36f, 28f, color: new Rgba(0.3f, 1f, 0.75f));
         world.Create("temporizador").Add(new temporizador { tempoText = tempo, argolasDestruidasText = argolas });
+        // No shield in the challenge, and no distance: the clock and the rings are what count.
         hud.Escudo.Owner.SetActive(false);
         hud.VidaEscudo.Owner.SetActive(false);
+        hud.Distancia.SetActive(false);
     }
 
     private static void BossFight(World world, PhaseHud hud, GameObject camera)

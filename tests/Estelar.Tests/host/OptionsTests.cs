@@ -37,9 +37,9 @@ public class OptionsTests
     }
 
     [Fact]
-    public void Script_and_report_need_headless()
+    public void The_report_needs_headless_and_the_screenshot_a_window()
     {
-        Assert.Throws<UsageException>(() => GameOptions.Parse(["--script", "a.txt"]));
+        Assert.Throws<UsageException>(() => GameOptions.Parse(["--report", "-"]));
         Assert.Throws<UsageException>(() => GameOptions.Parse(["--headless", "--screenshot", "a.png"]));
     }
 }
