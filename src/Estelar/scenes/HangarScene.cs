@@ -40,8 +40,8 @@ public static class HangarScene
         var coins = Ui.Label(world, purse, "moeda", "000,000,000", 14f, 40f, 232f, 40f, 30f, TextAlign.Right, Ui.Gold);
         purse.Add(new moedas { moeda = coins });
 
-        s.anterior = Ui.Button(world, canvas, "anterior", "<", 60f, 320f, 80f, 90f, null, 48f);
-        s.próximo = Ui.Button(world, canvas, "próximo", ">", 560f, 320f, 80f, 90f, null, 48f);
+        s.anterior = Ui.Button(world, canvas, "anterior", "<", 30f, 320f, 80f, 90f, null, 48f);
+        s.próximo = Ui.Button(world, canvas, "próximo", ">", 630f, 320f, 80f, 90f, null, 48f);
         var back = Ui.Button(world, canvas, "voltar", ("VOLTAR", "BACK"), 24f, 640f, 160f, 56f);
 
         Locked(world, canvas, s);
