@@ -21,6 +21,15 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_run_from_the_start_scene_reaches_the_main_menu_once_the_bar_is_full()
+    {
+        var (code, report, _) = Run("--seed", "1", "--frames", "600");
+        Assert.Equal(0, code);
+        Assert.Equal("Menu Principal", report.GetProperty("scene").GetString());
+        Assert.Contains(report.GetProperty("objects").EnumerateArray(), o => o.GetProperty("name").GetString() == "play");
+    }
+
+    [Fact]
     public void Set_values_reach_the_store_and_a_ship_arrives_as_Player()
     {
         var (code, report, _) = Run("--scene", "Fase 2", "--ship", "3", "--frames", "5", "--set", "score=1234", "--set", "argolasPassadas=1");
