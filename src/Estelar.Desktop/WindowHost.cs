@@ -58,6 +58,8 @@ public static class WindowHost
         FrameDrawer? drawer = null;
         var movie = new MoviePlayer();
         long frame = 0;
+        // Only a change counts: a window that opens behind another is not taken as the player leaving.
+        var away = Away();
         try
         {
             drawer = new FrameDrawer();
@@ -67,6 +69,9 @@ public static class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
                 frame++;
+                var nowAway = Away();
+                if (nowAway && !away) FocusPause.OnFocusLost(world);
+                away = nowAway;
                 var seconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
                 // While the intro plays the game waits, as it would behind a full-screen movie.
                 var watching = movie.Playing;
@@ -98,4 +103,6 @@ public static class WindowHost
         }
         return exitCode;
     }
+
+    private static bool Away() => !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
 }

@@ -34,7 +34,9 @@ public sealed class DesktopInput : IInputSource
 
     private static readonly (GamepadButton From, Key To)[] Buttons =
     [
+        // A fires in flight and confirms in menus: the menu navigator decides which press it is.
         (GamepadButton.RightFaceDown, Key.Space),
+        (GamepadButton.RightFaceDown, Key.Enter),
         (GamepadButton.RightTrigger2, Key.Space),
         (GamepadButton.RightFaceRight, Key.LeftCtrl),
         (GamepadButton.LeftTrigger2, Key.LeftCtrl),

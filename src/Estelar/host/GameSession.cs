@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Estelar.Menus;
 using Estelar.Platform;
 using Estelar.Progress;
 using Estelar.Scenes;
@@ -26,7 +27,10 @@ public static class GameSession
 
         var language = LanguageRule.Resolve(options.Lang, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
         var device = new Device(language, VersionText, log, opener);
-        var world = new World(new WorldServices(scenes, new ProgressStore(backend), new SeededRandom(seed), device, input));
+        var world = new World(new WorldServices(scenes, new ProgressStore(backend), new SeededRandom(seed), device, input))
+        {
+            KeysSteer = ShipFlight.Flying,
+        };
         foreach (var (key, value) in options.Sets) world.Store.SetInt(key, value);
 
         if (options.Ship is { } digit)

@@ -47,17 +47,20 @@ internal sealed class PointerRouter
     /// <summary>The topmost active button, joystick or opaque panel under the point.</summary>
     public Widget? HitTest(System.Numerics.Vector2 p)
     {
+        // Index loops: keyboard navigation asks every frame, and enumerators of the lists' interfaces allocate.
         Widget? hit = null;
-        foreach (var root in world.AllRoots) Visit(root, p, ref hit);
+        var roots = world.AllRoots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], p, ref hit);
         return hit;
     }
 
     private static void Visit(GameObject o, System.Numerics.Vector2 p, ref Widget? hit)
     {
         if (!o.ActiveSelf || !o.IsAlive) return;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            var w = c switch
+            var w = components[i] switch
             {
                 Button b when b.Interactable => b,
                 Joystick j => j,
@@ -66,6 +69,7 @@ internal sealed class PointerRouter
             };
             if (w != null && w.ScreenRect.Contains(p)) hit = w;
         }
-        foreach (var child in o.Children) Visit(child, p, ref hit);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], p, ref hit);
     }
 }

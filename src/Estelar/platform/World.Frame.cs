@@ -4,7 +4,8 @@ public sealed partial class World
 {
     /// <summary>
     /// One frame, always in this order:
-    /// 1. input is sampled;  2. a click calls its button's listeners;  3. frame steps of
+    /// 1. input is sampled;  2. a click (pointer, by name, or Enter on the button focused
+    /// from the keyboard or a gamepad) calls its button's listeners;  3. frame steps of
     /// enabled components of active objects, in creation order;  4. timers due in scaled
     /// time;  5. physics: bodies move, swept triggers report entered contacts;
     /// 6. delayed destructions that are due;  7. end of frame: dead objects leave the
@@ -24,6 +25,7 @@ public sealed partial class World
         Input.BeginFrame();
         InputSource.Sample(this);          // 1
         Pointer.Route();                   // 2
+        Navigator.Step();                  // 2
         Lifecycle.StepAll();               // 3
         Timers.FireDue();                  // 4
         Physics.Step(DeltaTime);           // 5

@@ -26,6 +26,7 @@ public sealed partial class World
         Timers = new TimerScheduler(this);
         Physics = new PhysicsSystem(this);
         Pointer = new PointerRouter(this);
+        Navigator = new MenuNavigator(this);
         Delays = new DelayedDestructions(this);
     }
 
@@ -44,6 +45,13 @@ public sealed partial class World
     internal ObjectRegistry Objects { get; }
     internal Lifecycle Lifecycle { get; }
     internal PointerRouter Pointer { get; }
+    internal MenuNavigator Navigator { get; }
+
+    /// <summary>
+    /// Set by the game: while it holds, the arrows and Enter belong to the game (a ship in
+    /// flight) and the buttons keep no focus. Unset, the keys always move between buttons.
+    /// </summary>
+    public Predicate<World>? KeysSteer { get; set; }
     internal DelayedDestructions Delays { get; }
 
     /// <summary>The loaded scene's name; empty before the first load.</summary>

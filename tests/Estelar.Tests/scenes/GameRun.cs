@@ -36,6 +36,13 @@ public sealed class GameRun
         return Frames(1);
     }
 
+    /// <summary>Presses keys in the next frame, and runs that frame.</summary>
+    public GameRun Press(params Estelar.Platform.Key[] keys)
+    {
+        clicks.Keys.AddRange(keys);
+        return Frames(1);
+    }
+
     public GameRun Frames(int count)
     {
         for (var i = 0; i < count; i++) World.Step(1f / 60f);
@@ -56,12 +63,15 @@ public sealed class GameRun
     private sealed class ClickQueue(IInputSource inner) : IInputSource
     {
         public List<string> Pending { get; } = new();
+        public List<Estelar.Platform.Key> Keys { get; } = new();
 
         public void Sample(World world)
         {
             inner.Sample(world);
             world.Input.NamedClicks.AddRange(Pending);
             Pending.Clear();
+            foreach (var key in Keys) world.Input.Press(key);
+            Keys.Clear();
         }
     }
 
