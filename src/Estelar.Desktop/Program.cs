@@ -49,14 +49,15 @@ public static class Program
     private static int RunWindow(GameOptions options)
     {
         var log = DiagnosticLog.ToStderr();
-        var store = new ProgressFile(options.DataDir ?? ProgressFile.DefaultDirectory(), log);
+        var dataDir = options.DataDir ?? ProgressFile.DefaultDirectory();
+        var store = new ProgressFile(dataDir, log);
         var seed = options.Seed ?? GameSession.FreshSeed();
         // The world is built before the display check so that a bad --scene or --ship is
         // reported as a usage error whether or not a screen is attached.
         IInputSource input = new DesktopInput();
         if (options.Script != null) input = new ScriptInput(Script.Parse(HeadlessRunner.ReadScript(options.Script)), input);
         if (options.Autopilot is { } mode) input = new Autopilot(input, mode);
-        var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log));
+        var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), new SettingsFile(dataDir, log));
 
         // NOTE: without a display the native window setup segfaults instead of failing, so
         // this check must come before the first Raylib call.
@@ -65,7 +66,7 @@ public static class Program
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
         }
-        return WindowHost.Run(world, WindowSettings.From(options));
+        return WindowHost.Run(world, WindowSettings.From(options, world.Device.Settings.Current));
     }
 
     private static int UsageError(UsageException e)

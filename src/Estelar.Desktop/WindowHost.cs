@@ -40,7 +40,7 @@ public static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(Width, Height, Title);
+        Raylib.InitWindow(settings.Width, settings.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("estelar: the window could not be opened (see the messages above); use --headless to run without one");
@@ -57,6 +57,7 @@ public static class WindowHost
         var stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
         FrameDrawer? drawer = null;
         var movie = new MoviePlayer();
+        var window = new WindowState(settings);
         long frame = 0;
         // Only a change counts: a window that opens behind another is not taken as the player leaving.
         var away = Away();
@@ -66,7 +67,7 @@ public static class WindowHost
             while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !(frame >= settings.Frames))
             {
                 stats?.BeginFrame();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                window.Follow(world.Device.Settings);
 
                 frame++;
                 var nowAway = Away();
@@ -93,6 +94,7 @@ public static class WindowHost
         }
         finally
         {
+            window.Remember(world.Device.Settings);
             world.Store.Flush();
             stats?.Report(world);
             drawer?.Dispose();

@@ -1,4 +1,5 @@
 using Estelar.Host;
+using Estelar.Platform;
 
 namespace Estelar.Desktop;
 
@@ -15,6 +16,8 @@ public sealed record WindowSettings
 
     public bool Msaa { get; init; }
     public bool Fullscreen { get; init; }
+    public int Width { get; init; } = Settings.DefaultWindowWidth;
+    public int Height { get; init; } = Settings.DefaultWindowHeight;
 
     /// <summary>
     /// Print the median frame time to stderr every few hundred frames. The frame cap is
@@ -22,7 +25,8 @@ public sealed record WindowSettings
     /// </summary>
     public bool FrameStats { get; init; }
 
-    public static WindowSettings From(GameOptions options)
+    /// <summary>The run's frames and screenshot from the options; the window itself from the settings, which hold the options' overrides.</summary>
+    public static WindowSettings From(GameOptions options, Settings settings)
     {
         var frames = options.Frames;
         if (options.Screenshot != null) frames = Math.Max(1, frames ?? DefaultScreenshotFrames);
@@ -30,8 +34,10 @@ public sealed record WindowSettings
         {
             Frames = frames,
             Screenshot = options.Screenshot,
-            Msaa = options.Msaa,
-            Fullscreen = options.Fullscreen,
+            Msaa = settings.Msaa,
+            Fullscreen = settings.Fullscreen,
+            Width = settings.WindowWidth,
+            Height = settings.WindowHeight,
             FrameStats = Environment.GetEnvironmentVariable("ESTELAR_FRAME_STATS") == "1",
         };
     }

@@ -6,7 +6,8 @@ namespace Estelar.Desktop.Drawing;
 
 /// <summary>
 /// The desktop's vibration: each new request shakes the view for its length, fading out,
-/// and rumbles any gamepad. A cancel stops the shake of the requests made so far.
+/// and rumbles any gamepad. A cancel stops the shake of the requests made so far. With the
+/// screen shake setting off there is neither.
 /// </summary>
 internal sealed class CameraShake
 {
@@ -25,6 +26,13 @@ internal sealed class CameraShake
     /// <summary>The eye's offset for this frame.</summary>
     public Vector3 Offset(Device device, double now)
     {
+        if (!device.Settings.Current.ScreenShake)
+        {
+            // Requests made while it is off are spent, so turning it on shakes for none of them.
+            seen = device.VibrationCount;
+            end = now;
+            return Vector3.Zero;
+        }
         if (device.VibrationCount > seen)
         {
             seen = device.VibrationCount;

@@ -14,6 +14,8 @@ internal sealed class WidgetRenderer : IDisposable
     private const float DisabledFade = 0.5f;
     private const float BorderWidth = 2f;
     private const float KnobFraction = 0.45f;
+    private const float SliderKnobWidth = 14f;
+    private const float SliderKnobOverhang = 5f;
 
     private static readonly Color StickBase = new(255, 255, 255, 50);
     private static readonly Color StickRim = new(255, 255, 255, 110);
@@ -72,6 +74,12 @@ internal sealed class WidgetRenderer : IDisposable
         Raylib.DrawRectangleRec(r, Colors.From(slider.Back));
         var fraction = Math.Clamp(slider.Fraction, 0f, 1f);
         if (fraction > 0f) Raylib.DrawRectangleRec(r with { Width = r.Width * fraction }, Colors.From(slider.Fill));
+        if (!slider.Draggable) return;
+        // A handle says the bar can be dragged, and where it is held.
+        var overhang = SliderKnobOverhang * fit.Scale;
+        var width = SliderKnobWidth * fit.Scale;
+        var knob = new Rectangle(r.X + r.Width * fraction - width / 2f, r.Y - overhang, width, r.Height + 2f * overhang);
+        Raylib.DrawRectangleRounded(knob, ButtonRoundness, ButtonSegments, slider.Held ? StickKnob : FocusOutline);
     }
 
     private static void DrawJoystick(Joystick stick, ScreenFit fit)

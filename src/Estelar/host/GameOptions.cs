@@ -1,4 +1,5 @@
 using System.Globalization;
+using Estelar.Platform;
 
 namespace Estelar.Host;
 
@@ -21,6 +22,10 @@ public sealed record GameOptions
     public string? Screenshot { get; init; }
     public bool Msaa { get; init; }
     public bool Fullscreen { get; init; }
+    public float? Volume { get; init; }
+    public bool Mute { get; init; }
+    public bool NoShake { get; init; }
+    public string? Link { get; init; }
     public AutopilotMode? Autopilot { get; init; }
 
     public const string Usage = """
@@ -33,7 +38,8 @@ public sealed record GameOptions
           --frames N            run N frames, then stop (headless: default 600)
           --dt SECONDS          headless frame time (default 1/60)
           --data-dir DIR        where progress is kept (headless: in memory unless given)
-          --lang pt|en          language of the texts (else ESTELAR_LANG, else the system's)
+          --lang pt|en|system   language of the texts (else the settings, else ESTELAR_LANG,
+                                else the system's; system skips the settings)
           --set KEY=VALUE       write a progress value before the first frame (repeatable)
           --script FILE         input events, one per line (also with the window)
           --report FILE|-       headless: write the JSON run report (- for stdout)
@@ -42,8 +48,16 @@ public sealed record GameOptions
           --screenshot PATH     window: save a PNG of the last frame (with --frames)
           --msaa                window: 4x multisampling
           --fullscreen          window: start in borderless full screen
+          --volume 0..1         master volume
+          --mute                no sound
+          --no-shake            no screen shake (the desktop's vibration)
+          --link URL            the link page (an absolute http or https address)
           --version             print the version
           --help                this text
+
+        --lang, --msaa, --fullscreen, --volume, --mute, --no-shake and --link override the
+        settings for this run only; settings.json, beside the progress, keeps what the
+        settings screen changes.
 
         exit codes: 0 done, 1 the game threw, 2 bad arguments or script,
                     3 done but a script event could not be applied (see the report)
@@ -68,6 +82,10 @@ public sealed record GameOptions
                 "--version" => o with { ShowVersion = true },
                 "--msaa" => o with { Msaa = true },
                 "--fullscreen" => o with { Fullscreen = true },
+                "--mute" => o with { Mute = true },
+                "--no-shake" => o with { NoShake = true },
+                "--volume" => o with { Volume = Fraction(a, Value()) },
+                "--link" => o with { Link = Address(a, Value()) },
                 "--scene" => o with { Scene = NonEmpty(a, Value()) },
                 "--ship" => o with { Ship = Int(a, Value(), 1, 4) },
                 "--seed" => o with { Seed = Int(a, Value(), int.MinValue, int.MaxValue) },
@@ -121,6 +139,16 @@ public sealed record GameOptions
             throw new UsageException($"{option} takes seconds above 0 and at most 1, not '{v}'");
         return s;
     }
+
+    private static float Fraction(string option, string v)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !(f >= 0f) || f > 1f)
+            throw new UsageException($"{option} takes a number from 0 to 1, not '{v}'");
+        return f;
+    }
+
+    private static string Address(string option, string v) =>
+        LinkAddress.TryParse(v, out _) ? v : throw new UsageException($"{option} takes an absolute http or https address, not '{v}'");
 
     private static string Language(string option, string v)
     {

@@ -16,7 +16,8 @@ public static class GameSession
     /// <summary>The seed a run uses when none is given.</summary>
     public static int FreshSeed() => Environment.TickCount;
 
-    public static World Create(GameOptions options, int seed, IInputSource input, IStoreBackend backend, DiagnosticLog log, ILinkOpener? opener = null)
+    public static World Create(GameOptions options, int seed, IInputSource input, IStoreBackend backend, DiagnosticLog log, ILinkOpener? opener = null,
+        SettingsFile? settingsFile = null)
     {
         var scenes = GameScenes.Create();
         var scene = options.Scene ?? SceneNames.Start;
@@ -25,8 +26,14 @@ public static class GameSession
         if (options.Ship != null && !SceneNames.IsPhase(scene))
             throw new UsageException($"--ship needs a phase scene ({string.Join(", ", SceneNames.Phases)}), not '{scene}'");
 
-        var language = LanguageRule.Resolve(options.Lang, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
-        var device = new Device(language, VersionText, log, opener);
+        var system = LanguageRule.Resolve(null, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
+        var saved = settingsFile?.Load() ?? new Settings();
+        var settings = new SettingsStore(saved, SettingsOverrides.Apply(options, saved), settingsFile) { SystemLanguage = system };
+        var device = new Device(SettingsOverrides.StartLanguage(options, settings.Current, system), VersionText, log, opener)
+        {
+            Settings = settings,
+            LinkPage = settings.Current.LinkPage,
+        };
         var world = new World(new WorldServices(scenes, new ProgressStore(backend), new SeededRandom(seed), device, input))
         {
             KeysSteer = ShipFlight.Flying,

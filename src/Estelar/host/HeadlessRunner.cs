@@ -13,10 +13,11 @@ public static class HeadlessRunner
         var input = new ScriptInput(script);
         var seed = options.Seed ?? GameSession.FreshSeed();
         var log = new DiagnosticLog(stderr);
-        // Without --data-dir a headless run never touches the player's own progress.
+        // Without --data-dir a headless run never touches the player's own progress or settings.
         IStoreBackend backend = options.DataDir == null ? new MemoryStoreBackend() : new ProgressFile(options.DataDir, log);
         IInputSource source = options.Autopilot is { } mode ? new Autopilot(input, mode) : input;
-        var world = GameSession.Create(options, seed, source, backend, log);
+        var settings = options.DataDir == null ? null : new SettingsFile(options.DataDir, log);
+        var world = GameSession.Create(options, seed, source, backend, log, settingsFile: settings);
 
         var frames = options.Frames ?? DefaultFrames;
         long ran = 0;

@@ -11,7 +11,7 @@ public sealed class Device(string language, string version, DiagnosticLog log, I
 
     private string languageName = language;
 
-    /// <summary>The system language as a locale name or code ("pt_BR", "en").</summary>
+    /// <summary>The language the texts follow, a locale name or code ("pt_BR", "en"): the option's, the setting's or the system's.</summary>
     public string Language
     {
         get => languageName;
@@ -31,6 +31,9 @@ public sealed class Device(string language, string version, DiagnosticLog log, I
 
     /// <summary>The maker's link page; a setting, none by default.</summary>
     public string? LinkPage { get; set; }
+
+    /// <summary>The player's settings for this run; the desktop applies what changes.</summary>
+    public SettingsStore Settings { get; init; } = new() { SystemLanguage = language };
 
     /// <summary>The vibration requests in milliseconds, oldest first.</summary>
     public IReadOnlyList<long> Vibrations => vibrations;

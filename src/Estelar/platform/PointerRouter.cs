@@ -2,7 +2,8 @@ namespace Estelar.Platform;
 
 /// <summary>
 /// Phase 2 of the frame: a press and release over the same active button clicks it; a
-/// press on the joystick drags it until release. Named clicks (scripts, keyboard) go first.
+/// press on the joystick drags it until release, and so does one on a draggable slider.
+/// Named clicks (scripts, keyboard) go first.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -24,6 +25,11 @@ internal sealed class PointerRouter
             dragging = pressed as Joystick;
         }
         if (pressed is Button held) held.Held = input.PointerHeld && held.Owner.ActiveInHierarchy;
+        if (pressed is Slider slider)
+        {
+            slider.Held = input.PointerHeld && slider.Owner.ActiveInHierarchy;
+            if (slider.Held) slider.DragTo(input.PointerPosition);
+        }
 
         if (dragging != null)
         {
@@ -44,7 +50,7 @@ internal sealed class PointerRouter
         pressed = null;
     }
 
-    /// <summary>The topmost active button, joystick or opaque panel under the point.</summary>
+    /// <summary>The topmost active button, joystick, draggable slider or opaque panel under the point.</summary>
     public Widget? HitTest(System.Numerics.Vector2 p)
     {
         // Index loops: keyboard navigation asks every frame, and enumerators of the lists' interfaces allocate.
@@ -64,6 +70,7 @@ internal sealed class PointerRouter
             {
                 Button b when b.Interactable => b,
                 Joystick j => j,
+                Slider { Draggable: true } s => s,
                 Panel { BlocksPointer: true } panel => panel,
                 _ => (Widget?)null,
             };

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Estelar.Platform;
@@ -14,8 +13,6 @@ public sealed class ProgressFile : IStoreBackend
 {
     public const string FileName = "progress.json";
     private const string BackupSuffix = ".bak";
-    private const string TempMarker = ".tmp-";
-    private const string DamagedMarker = ".damaged-";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
@@ -79,10 +76,10 @@ public sealed class ProgressFile : IStoreBackend
             if (!File.Exists(path)) return Empty();
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            var where = KeepAside(out var kept) ? $"kept it as {kept}" : $"left it in place ({kept})";
-            log.Write($"progress file {path} could not be read ({Reason(e)}); {where}; {Recover(out var fromUnreadable)}");
+            var where = AtomicFile.KeepAside(path, utcNow(), out var kept) ? $"kept it as {kept}" : $"left it in place ({kept})";
+            log.Write($"progress file {path} could not be read ({AtomicFile.Reason(e)}); {where}; {Recover(out var fromUnreadable)}");
             return fromUnreadable;
         }
 
@@ -93,7 +90,7 @@ public sealed class ProgressFile : IStoreBackend
             return values;
         }
 
-        var aside = KeepAside(out var keptAs) ? $"kept it as {keptAs}" : $"could not keep it aside ({keptAs}), left it in place";
+        var aside = AtomicFile.KeepAside(path, utcNow(), out var keptAs) ? $"kept it as {keptAs}" : $"could not keep it aside ({keptAs}), left it in place";
         log.Write($"progress file {path} is damaged ({problem}); {aside}; {Recover(out var recovered)}");
         return recovered;
     }
@@ -101,18 +98,16 @@ public sealed class ProgressFile : IStoreBackend
     public bool Save(IReadOnlyDictionary<string, int> values)
     {
         var bytes = Serialize(values);
-        var temp = path + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         try
         {
             Directory.CreateDirectory(directory);
-            WriteDurably(temp, bytes);
+            // The file about to be replaced is the last good save, and becomes the backup.
             if (onDisk is not null) TryWriteBackup(onDisk);
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Replace(path, bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            TryDelete(temp);
-            if (!warned) log.Write($"progress could not be saved to {path}: {Reason(e)}; play goes on, retrying");
+            if (!warned) log.Write($"progress could not be saved to {path}: {AtomicFile.Reason(e)}; play goes on, retrying");
             warned = true;
             return false;
         }
@@ -124,9 +119,6 @@ public sealed class ProgressFile : IStoreBackend
 
     private static Dictionary<string, int> Empty() => new(StringComparer.Ordinal);
 
-    // Exception messages end in a full stop, which reads badly in the middle of a log line.
-    private static string Reason(Exception e) => e.Message.TrimEnd('.');
-
     private string Recover(out Dictionary<string, int> values)
     {
         values = Empty();
@@ -136,9 +128,9 @@ public sealed class ProgressFile : IStoreBackend
             if (!File.Exists(backupPath)) return "starting empty";
             bytes = File.ReadAllBytes(backupPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            return $"the backup {backupPath} could not be read either ({Reason(e)}); starting empty";
+            return $"the backup {backupPath} could not be read either ({AtomicFile.Reason(e)}); starting empty";
         }
 
         var problem = Parse(bytes, out var restored);
@@ -147,77 +139,22 @@ public sealed class ProgressFile : IStoreBackend
         return $"starting from the previous good save {backupPath}";
     }
 
-    /// <summary>Renames the file at <see cref="path"/> to a name no other file has.</summary>
-    private bool KeepAside(out string detail)
-    {
-        var stamp = path + DamagedMarker + utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = stamp;
-        for (var n = 1; ; n++)
-        {
-            try
-            {
-                // Without overwrite the move fails instead of replacing an earlier damaged file.
-                File.Move(path, target, overwrite: false);
-                detail = target;
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if ((!File.Exists(target) && !Directory.Exists(target)) || n >= 1000)
-                {
-                    detail = Reason(e);
-                    return false;
-                }
-            }
-            target = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
     private void TryWriteBackup(byte[] previous)
     {
         // Best effort: a save must not fail just because the safety copy could not be made.
-        var temp = backupPath + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         try
         {
-            WriteDurably(temp, previous);
-            File.Move(temp, backupPath, overwrite: true);
+            AtomicFile.Replace(backupPath, previous);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            TryDelete(temp);
         }
-    }
-
-    private static void WriteDurably(string file, byte[] bytes)
-    {
-        using var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
     }
 
     private void RemoveLeftoverTemporaries()
     {
-        // What a crashed save left behind is never read; the rename it never reached is what counts.
-        try
-        {
-            foreach (var pattern in new[] { FileName + TempMarker + "*", FileName + BackupSuffix + TempMarker + "*" })
-                foreach (var file in Directory.EnumerateFiles(directory, pattern))
-                    TryDelete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        AtomicFile.RemoveLeftoverTemporaries(directory, FileName);
+        AtomicFile.RemoveLeftoverTemporaries(directory, FileName + BackupSuffix);
     }
 
     internal static byte[] Serialize(IReadOnlyDictionary<string, int> values)
@@ -261,12 +198,12 @@ public sealed class ProgressFile : IStoreBackend
         catch (JsonException e)
         {
             values = Empty();
-            return $"it is not valid JSON: {Reason(e)}";
+            return $"it is not valid JSON: {AtomicFile.Reason(e)}";
         }
         catch (InvalidOperationException e)
         {
             values = Empty();
-            return $"it is not valid text: {Reason(e)}";
+            return $"it is not valid text: {AtomicFile.Reason(e)}";
         }
     }
 

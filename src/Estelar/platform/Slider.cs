@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Estelar.Platform;
 
 /// <summary>
@@ -44,4 +46,18 @@ public sealed class Slider : Widget
 
     public Rgba Back { get; set; } = new(0.1f, 0.1f, 0.15f, 0.8f);
     public Rgba Fill { get; set; } = new(0.2f, 0.85f, 0.35f);
+
+    /// <summary>Whether the pointer sets the value (a setting); bars that only show a value stay put.</summary>
+    public bool Draggable { get; set; }
+
+    /// <summary>Whether the pointer is dragging it this frame.</summary>
+    public bool Held { get; internal set; }
+
+    /// <summary>The value under the pointer, left edge to right edge, kept within the range.</summary>
+    internal void DragTo(Vector2 pointer)
+    {
+        var r = ScreenRect;
+        var along = r.Width > 0f ? (pointer.X - r.X) / r.Width : 0f;
+        Value = min + along * (max - min);
+    }
 }

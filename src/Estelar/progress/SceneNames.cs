@@ -15,6 +15,9 @@ public static class SceneNames
     public const string FaseDesafio = "Fase Desafio";
     public const string FaseBoss = "Fase Boss";
 
+    /// <summary>The settings screen: not one of the game's own scenes, so not in <see cref="All"/>.</summary>
+    public const string Configuracoes = "Configurações";
+
     public static IReadOnlyList<string> All { get; } =
         [Start, MenuPrincipal, EscolhaPersonagem, EscolhaFase, Fase1, Fase2, Fase3, FaseDesafio, FaseBoss];
 

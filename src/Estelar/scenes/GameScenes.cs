@@ -18,6 +18,7 @@ public static class GameScenes
             else if (name == SceneNames.EscolhaFase) registry.Add(name, PhaseSelectScene.Build);
             else registry.Add(name, w => PlaceholderScene.Build(w, name));
         }
+        registry.Add(SceneNames.Configuracoes, SettingsScene.Build);
         return registry;
     }
 }

@@ -38,6 +38,8 @@ public static class MainMenuScene
         var reset = Ui.Button(world, canvas, "reset", ("REINICIAR", "RESET"), 810f, 540f, 130f, 60f, Ui.BadButton, 22f);
         var versao = Ui.Label(world, canvas, "versao", "v", 20f, 680f, 300f, 30f, 20f, TextAlign.Left, new Rgba(0.6f, 0.65f, 0.8f));
         var linksButton = Ui.Button(world, canvas, "links", "LINKS", 1120f, 660f, 140f, 46f, null, 22f, active: world.Device.LinkPage != null);
+        var configuracoes = Ui.Button(world, canvas, "configuracoes", ("CONFIGURAÇÕES", "SETTINGS"), 520f, 624f, 240f, 50f, null, 22f);
+        configuracoes.Listeners.Add(() => world.LoadScene(SceneNames.Configuracoes));
 
         var shop = Shop(world, canvas, t);
         var upgrade = Upgrade(world, canvas, t, shieldModel);

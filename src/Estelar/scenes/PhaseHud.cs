@@ -68,10 +68,11 @@ public sealed class PhaseHud
         var pontosLabel = Ui.Label(world, canvas, ObjectNames.Pontos, "00,000", 1000f, 16f, 170f, 44f, 32f, TextAlign.Right, Ui.Gold);
         var pause = Ui.Button(world, canvas, "pause", "II", 1190f, 14f, 70f, 50f, null, 28f);
 
-        var pauseMenu = Ui.Panel(world, canvas, "pauseMenuUI", 440f, 180f, 400f, 360f, active: false);
+        var pauseMenu = Ui.Panel(world, canvas, "pauseMenuUI", 440f, 165f, 400f, 390f, active: false);
         Ui.Text(world, pauseMenu, "titulo", "PAUSA", "PAUSED", 0f, 20f, 400f, 60f, 44f, color: Ui.Accent);
-        var continuar = Ui.Button(world, pauseMenu, "continuar", ("CONTINUAR", "CONTINUE"), 60f, 120f, 280f, 70f, Ui.GoodButton);
-        var menu = Ui.Button(world, pauseMenu, "menu", ("MENU PRINCIPAL", "MAIN MENU"), 60f, 220f, 280f, 70f);
+        var continuar = Ui.Button(world, pauseMenu, "continuar", ("CONTINUAR", "CONTINUE"), 60f, 100f, 280f, 70f, Ui.GoodButton);
+        var configuracoes = Ui.Button(world, pauseMenu, "configuracoes", ("CONFIGURAÇÕES", "SETTINGS"), 60f, 190f, 280f, 70f);
+        var menu = Ui.Button(world, pauseMenu, "menu", ("MENU PRINCIPAL", "MAIN MENU"), 60f, 280f, 280f, 70f);
 
         var confirma = Ui.Panel(world, canvas, "confirma", 340f, 220f, 600f, 280f, active: false);
         var pergunta = Ui.Text(world, confirma, "confirma_mensagem", "TEM CERTEZA DE QUE DESEJA IR AO MENU PRINCIPAL?", "ARE YOU SURE YOU WANT TO GO TO THE MAIN MENU?", 30f, 20f, 540f, 130f, 28f, wrap: true);
@@ -96,6 +97,9 @@ public sealed class PhaseHud
         var menuFinal = Ui.Button(world, pontuacao, "menuFinal", ("MENU PRINCIPAL", "MAIN MENU"), 25f, 330f, 220f, 70f, size: 22f, captionName: "menu");
         menuFinal.Owner.SetActive(false);
         var restart = Ui.Button(world, pontuacao, "restart", ("JOGAR DE NOVO", "PLAY AGAIN"), 255f, 330f, 220f, 70f, Ui.GoodButton, 22f);
+
+        // Over the pause panel, inside the phase: loading a scene would end the flight.
+        configuracoes.Listeners.Add(SettingsScene.Panel(world, canvas, overlay: true).Open);
 
         return new PhaseHud
         {

@@ -28,12 +28,30 @@ public class OptionsTests
     [InlineData("--set", "score=1.5")]
     [InlineData("--set", "score=2147483648")]
     [InlineData("--lang", "pt;rm")]
+    [InlineData("--volume", "1.5")]
+    [InlineData("--volume", "-0.1")]
+    [InlineData("--volume", "loud")]
+    [InlineData("--link", "ftp://example.org")]
+    [InlineData("--link", "example.org")]
     [InlineData("--bogus")]
     [InlineData("--scene")]
     public void Bad_arguments_say_what_is_wrong(params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => GameOptions.Parse(["--headless", .. args]));
         Assert.Contains(args[0], e.Message);
+    }
+
+    [Fact]
+    public void The_settings_options_are_understood()
+    {
+        var o = GameOptions.Parse(["--volume", "0.25", "--mute", "--no-shake", "--link", "https://example.org/a?b=c", "--lang", "system"]);
+        Assert.Equal(0.25f, o.Volume);
+        Assert.True(o.Mute);
+        Assert.True(o.NoShake);
+        Assert.Equal("https://example.org/a?b=c", o.Link);
+        Assert.Equal("system", o.Lang);
+        foreach (var option in new[] { "--volume", "--mute", "--no-shake", "--link", "--lang pt|en|system", "--msaa", "--fullscreen" })
+            Assert.Contains(option, GameOptions.Usage);
     }
 
     [Fact]

@@ -15,7 +15,8 @@ public class KeyboardMenuTests
         Assert.Equal("loja", Focused(run.Press(Key.Left)));
         Assert.Equal("play", Focused(run.Press(Key.Right)));
         Assert.Equal("reset", Focused(run.Press(Key.Right)));
-        // The link button is hidden without a link page, so Tab wraps round to play.
+        // The link button is hidden without a link page, so Tab wraps round to play after the settings.
+        Assert.Equal("configuracoes", Focused(run.Press(Key.Tab)));
         Assert.Equal("play", Focused(run.Press(Key.Tab)));
         run.Press(Key.Enter);
         Assert.Equal(SceneNames.EscolhaPersonagem, run.World.SceneName);
@@ -31,7 +32,9 @@ public class KeyboardMenuTests
         // The shield button, built before the panel, stays on screen; the panel's own button comes first.
         Assert.NotNull(run.World.FindButton(ObjectNames.Escudo));
         Assert.Equal("continuar", Focused(run.Press(Key.Down)));
+        Assert.Equal("configuracoes", Focused(run.Press(Key.Down)));
         Assert.Equal("menu", Focused(run.Press(Key.Down)));
+        Assert.Equal("configuracoes", Focused(run.Press(Key.Up)));
         Assert.Equal("continuar", Focused(run.Press(Key.Up)));
         run.Press(Key.Enter);
         Assert.Equal(1f, run.World.TimeScale);
@@ -45,7 +48,7 @@ public class KeyboardMenuTests
     public void The_confirmation_over_the_pause_panel_holds_the_focus_until_it_is_answered()
     {
         var run = GameRun.Start("", "--scene", SceneNames.Fase1, "--ship", "1").Frames(5);
-        run.Press(Key.Escape).Press(Key.Down).Press(Key.Down).Press(Key.Enter);
+        run.Press(Key.Escape).Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Enter);
         Assert.True(run.Shows("confirma"));
         Assert.Equal("sim", Focused(run.Frames(1)));
         Assert.Equal("nao", Focused(run.Press(Key.Right)));
@@ -79,11 +82,12 @@ public class KeyboardMenuTests
 
     /// <summary>A gamepad has no Tab: from any button the arrows must lead to every other one.</summary>
     [Theory]
-    [InlineData(SceneNames.MenuPrincipal, "", 3)]
+    [InlineData(SceneNames.MenuPrincipal, "", 4)]
     [InlineData(SceneNames.EscolhaPersonagem, "", 4)]
     [InlineData(SceneNames.EscolhaPersonagem, "compra1=1 xp=20000 score=99999", 8)]
     [InlineData(SceneNames.EscolhaFase, "", 4)]
-    [InlineData(SceneNames.Fase1, "paused", 2)]
+    [InlineData(SceneNames.Fase1, "paused", 3)]
+    [InlineData(SceneNames.Configuracoes, "", 8)]
     public void Every_button_of_a_menu_is_reached_with_the_arrows_alone(string scene, string state, int count)
     {
         var run = state == "paused"

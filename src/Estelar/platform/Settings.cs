@@ -1,0 +1,58 @@
+namespace Estelar.Platform;
+
+/// <summary>
+/// The player's settings, kept in <c>settings.json</c> beside the progress. Volumes stay
+/// within 0..1 and the window size within its limits: a value outside is brought back in.
+/// </summary>
+public sealed record Settings
+{
+    public const int DefaultWindowWidth = 1280;
+    public const int DefaultWindowHeight = 720;
+    public const int MinWindowWidth = 320;
+    public const int MinWindowHeight = 180;
+    public const int MaxWindowWidth = 7680;
+    public const int MaxWindowHeight = 4320;
+
+    public LanguageSetting Language { get; init; } = LanguageSetting.System;
+
+    public float MasterVolume { get; init => field = Unit(value); } = 1f;
+
+    public float MusicVolume { get; init => field = Unit(value); } = 1f;
+
+    public float EffectsVolume { get; init => field = Unit(value); } = 1f;
+
+    public bool Mute { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>4x multisampling; the window takes it when it opens, so a change shows at the next start.</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>The desktop's form of vibration: a short camera shake and gamepad rumble.</summary>
+    public bool ScreenShake { get; init; } = true;
+
+    /// <summary>The maker's link page (an absolute http or https address); none by default.</summary>
+    public string? LinkPage { get; init; }
+
+    /// <summary>The window's size when it is not full screen, remembered from the last run.</summary>
+    public int WindowWidth { get; init => field = Math.Clamp(value, MinWindowWidth, MaxWindowWidth); } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init => field = Math.Clamp(value, MinWindowHeight, MaxWindowHeight); } = DefaultWindowHeight;
+
+    /// <summary>How loud music plays, 0..1: the master and music volumes, silent when muted.</summary>
+    public float MusicLevel => Mute ? 0f : MasterVolume * MusicVolume;
+
+    /// <summary>How loud sound effects play, 0..1.</summary>
+    public float EffectsLevel => Mute ? 0f : MasterVolume * EffectsVolume;
+
+    /// <summary>The language the device takes: the chosen one, or <paramref name="system"/> for the system's.</summary>
+    public string DeviceLanguage(string system) => Language switch
+    {
+        LanguageSetting.Portuguese => "pt",
+        LanguageSetting.English => "en",
+        _ => system,
+    };
+
+    // NaN counts as silence rather than slipping through Math.Clamp.
+    private static float Unit(float v) => v >= 0f ? MathF.Min(v, 1f) : 0f;
+}

@@ -1,0 +1,95 @@
+using Estelar.Menus;
+using Estelar.Platform;
+
+namespace Estelar.Scenes;
+
+/// <summary>
+/// "Configurações": the settings panel over the menus' starfield. The same panel, built by
+/// <see cref="Panel"/>, is the pause panel's overlay in the phases, so a flight is never left
+/// to change a setting.
+/// </summary>
+public static class SettingsScene
+{
+    private const float PanelWidth = 700f;
+    private const float Column = 310f;
+    private const float FirstRow = 84f;
+    private const float RowStep = 54f;
+    private const float RowHeight = 42f;
+
+    public static void Build(World world)
+    {
+        MenuBackdrop.Build(world, drift: 6f);
+        Panel(world, Ui.Canvas(world), overlay: false);
+    }
+
+    /// <summary>The panel and its component; an overlay starts hidden and is opened by <see cref="SettingsMenu.Open"/>.</summary>
+    public static SettingsMenu Panel(World world, GameObject canvas, bool overlay)
+    {
+        var panel = Ui.Panel(world, canvas, "painelConfiguracoes", (Widget.ReferenceWidth - PanelWidth) / 2f, 40f, PanelWidth, 640f,
+            new Rgba(0.03f, 0.06f, 0.13f), active: !overlay);
+        Ui.Text(world, panel, "titulo", "CONFIGURAÇÕES", "SETTINGS", 0f, 12f, PanelWidth, 56f, 40f, color: Ui.Accent);
+        var menu = new SettingsMenu { overlay = overlay, chosen = Ui.GoodButton, other = Ui.ButtonColor };
+
+        Row(world, panel, 0, "IDIOMA", "LANGUAGE");
+        menu.sistema = Choice(world, panel, "sistema", ("SISTEMA", "SYSTEM"), 0);
+        menu.portugues = Choice(world, panel, "portugues", ("PORTUGUÊS", "PORTUGUÊS"), 1);
+        menu.ingles = Choice(world, panel, "ingles", ("ENGLISH", "ENGLISH"), 2);
+
+        (menu.volumeGeral, menu.volumeGeralTexto) = Volume(world, panel, "volumeGeral", 1, "VOLUME GERAL", "MASTER VOLUME");
+        (menu.musica, menu.musicaTexto) = Volume(world, panel, "musica", 2, "MÚSICA", "MUSIC");
+        (menu.efeitos, menu.efeitosTexto) = Volume(world, panel, "efeitos", 3, "EFEITOS", "EFFECTS");
+
+        menu.mudo = Toggle(world, panel, "mudo", 4, "SEM SOM", "MUTE");
+        menu.telaCheia = Toggle(world, panel, "telaCheia", 5, "TELA CHEIA", "FULL SCREEN");
+        menu.tremor = Toggle(world, panel, "tremor", 6, "TREMOR DA TELA", "SCREEN SHAKE");
+        menu.msaa = Toggle(world, panel, "msaa", 7, "ANTISSERRILHADO", "ANTIALIASING");
+        // The window takes multisampling only when it opens.
+        Ui.Text(world, panel, "msaaAviso", "VALE NO PRÓXIMO INÍCIO", "FROM THE NEXT START", Column + 170f, RowY(7), 220f, RowHeight, 17f,
+            TextAlign.Left, new Rgba(0.7f, 0.78f, 0.95f));
+
+        Row(world, panel, 8, "PÁGINA DE LINKS", "LINK PAGE");
+        // Typing an address in the game is not offered: it is set in settings.json or with --link.
+        if (world.Device.Settings.Current.LinkPage is { } page)
+            Ui.Label(world, panel, "link", page, Column, RowY(8), 360f, RowHeight, 18f, TextAlign.Left, Ui.Gold);
+        else
+            Ui.Text(world, panel, "link", "NENHUMA (DEFINA EM SETTINGS.JSON)", "NONE (SET IT IN SETTINGS.JSON)", Column, RowY(8), 360f, RowHeight, 17f,
+                TextAlign.Left, new Rgba(0.7f, 0.78f, 0.95f));
+
+        var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), (PanelWidth - 200f) / 2f, 574f, 200f, 54f);
+
+        panel.Add(menu);
+        menu.sistema.Listeners.Add(menu.ChooseSystem);
+        menu.portugues.Listeners.Add(menu.ChoosePortuguese);
+        menu.ingles.Listeners.Add(menu.ChooseEnglish);
+        menu.mudo.Listeners.Add(menu.ToggleMute);
+        menu.telaCheia.Listeners.Add(menu.ToggleFullscreen);
+        menu.tremor.Listeners.Add(menu.ToggleShake);
+        menu.msaa.Listeners.Add(menu.ToggleMsaa);
+        voltar.Listeners.Add(menu.Close);
+        return menu;
+    }
+
+    private static float RowY(int row) => FirstRow + row * RowStep;
+
+    private static void Row(World world, GameObject panel, int row, string portuguese, string english) =>
+        Ui.Text(world, panel, "rotulo", portuguese, english, 30f, RowY(row), Column - 40f, RowHeight, 24f, TextAlign.Left);
+
+    private static Button Choice(World world, GameObject panel, string name, (string, string) caption, int index) =>
+        Ui.Button(world, panel, name, caption, Column + index * 122f, RowY(0), 112f, RowHeight, size: 18f);
+
+    private static (Slider, Label) Volume(World world, GameObject panel, string name, int row, string portuguese, string english)
+    {
+        Row(world, panel, row, portuguese, english);
+        var slider = Ui.Bar(world, panel, name, Column, RowY(row) + 7f, 270f, RowHeight - 14f, Ui.Accent);
+        slider.Draggable = true;
+        var percent = Ui.Label(world, panel, name + "Texto", "100%", Column + 280f, RowY(row), 80f, RowHeight, 24f, TextAlign.Right, Ui.Gold);
+        return (slider, percent);
+    }
+
+    // The caption is written by the panel every frame (on or off, in the language shown).
+    private static Button Toggle(World world, GameObject panel, string name, int row, string portuguese, string english)
+    {
+        Row(world, panel, row, portuguese, english);
+        return Ui.Button(world, panel, name, "", Column, RowY(row), 160f, RowHeight, size: 22f);
+    }
+}
