@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Estelar.Desktop.Audio;
 using Estelar.Desktop.Drawing;
 using Estelar.Menus;
 using Estelar.Platform;
@@ -56,6 +57,7 @@ public static class WindowHost
         var exitCode = 0;
         var stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
         FrameDrawer? drawer = null;
+        GameAudio? audio = null;
         var movie = new MoviePlayer();
         var window = new WindowState(settings);
         long frame = 0;
@@ -64,6 +66,7 @@ public static class WindowHost
         try
         {
             drawer = new FrameDrawer();
+            audio = GameAudio.Open(new AudioSettings(), Console.Error);
             while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !(frame >= settings.Frames))
             {
                 stats?.BeginFrame();
@@ -78,6 +81,7 @@ public static class WindowHost
                 var watching = movie.Playing;
                 if (!watching) world.Step(seconds);
                 if (!movie.Playing && MoviePlayback.Of(world).TryTake(out var request)) movie.Start(request);
+                audio.Update(world.Device.Sounds);
 
                 Raylib.BeginDrawing();
                 if (movie.Playing) movie.Draw(watching ? seconds : 0f);
@@ -98,6 +102,7 @@ public static class WindowHost
             world.Store.Flush();
             stats?.Report(world);
             drawer?.Dispose();
+            audio?.Dispose();
             // NOTE: textures must go before the window: unloading after CloseWindow crashes.
             movie.Dispose();
             Raylib.CloseWindow();

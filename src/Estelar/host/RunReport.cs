@@ -56,6 +56,9 @@ public static class RunReport
             w.WriteStartArray("scriptErrors");
             foreach (var e in scriptErrors) w.WriteStringValue(e);
             w.WriteEndArray();
+            w.WriteStartArray("sounds");
+            foreach (var effect in world.Device.Sounds.Played) w.WriteStringValue(effect.ToString());
+            w.WriteEndArray();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());

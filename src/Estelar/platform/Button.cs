@@ -13,8 +13,11 @@ public sealed class Button : Widget
     /// <summary>Whether the pointer is being held on it (drawn pressed; hold-to-fire reads it).</summary>
     public bool Held { get; internal set; }
 
+    /// <summary>Calls the listeners, counted in <see cref="World.ClickCount"/>; does nothing while not interactable.</summary>
     public void Click()
     {
-        if (Interactable) Listeners.Invoke();
+        if (!Interactable) return;
+        World.ClickCount++;
+        Listeners.Invoke();
     }
 }

@@ -35,6 +35,9 @@ public sealed class Device(string language, string version, DiagnosticLog log, I
     /// <summary>The player's settings for this run; the desktop applies what changes.</summary>
     public SettingsStore Settings { get; init; } = new() { SystemLanguage = language };
 
+    /// <summary>The sound effects played and the music wanted; the desktop makes them heard.</summary>
+    public SoundBoard Sounds { get; } = new();
+
     /// <summary>The vibration requests in milliseconds, oldest first.</summary>
     public IReadOnlyList<long> Vibrations => vibrations;
 

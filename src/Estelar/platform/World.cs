@@ -76,6 +76,9 @@ public sealed partial class World
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Counts the button clicks so far, however they came (pointer, name, keyboard); sound cues watch it.</summary>
+    public long ClickCount { get; internal set; }
+
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
 

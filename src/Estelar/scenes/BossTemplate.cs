@@ -22,6 +22,7 @@ public static class BossTemplate
         root.Add(new Body());
         root.Add(new SphereTrigger { Radius = 2.5f });
         root.Add(new Estelar.Level.tiroinimigo());
+        root.Add(new Estelar.Effects.SoundOnCreate { Effect = SoundEffect.EnemyShot });
         Part(root, "plasma", ShapeKind.Sphere, V(3f, 3f, 7f), Vector3.Zero, new Rgba(1f, 0.2f, 0.7f), ShadeMode.Glow);
         Part(root, "nucleo", ShapeKind.Sphere, V(1.4f, 1.4f, 3.5f), Vector3.Zero, new Rgba(1f, 0.8f, 0.95f), ShadeMode.Glow);
     });
@@ -60,6 +61,7 @@ public static class BossTemplate
     private static readonly Template BigExplosion = new(ObjectNames.Explosao, root =>
     {
         root.Add(new Estelar.Effects.ExplosionBurst { Duration = 1.6f, Growth = 4f });
+        root.Add(new Estelar.Effects.SoundOnCreate { Effect = SoundEffect.Explosion });
         Part(root, "nucleo", ShapeKind.Sphere, V(30f, 30f, 30f), Vector3.Zero, new Rgba(1f, 0.95f, 0.75f), ShadeMode.Glow);
         Part(root, "fogo", ShapeKind.Sphere, V(50f, 50f, 50f), Vector3.Zero, new Rgba(1f, 0.45f, 0.1f, 0.8f), ShadeMode.Glow);
         Part(root, "onda", ShapeKind.Torus, V(70f, 70f, 70f), Vector3.Zero, new Rgba(1f, 0.6f, 0.3f, 0.7f), ShadeMode.Glow, thickness: 0.04f);

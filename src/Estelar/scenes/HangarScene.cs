@@ -1,5 +1,6 @@
 using System.Numerics;
 using Estelar.Combat;
+using Estelar.Effects;
 using Estelar.Hangar;
 using Estelar.Level;
 using Estelar.Menus;
@@ -61,6 +62,7 @@ public static class HangarScene
         var pause = hangar.Add(new MenuPause());
         back.Listeners.Add(pause.SimMenu);
         hangar.Add(t);
+        world.Create("sons").Add(new SoundCues { Music = MusicTrack.Menu });
     }
 
     private static void Locked(World world, GameObject canvas, PlayerSelection s)

@@ -30,6 +30,7 @@ public static class LoadingScene
         var loader = world.Create("carregador");
         loader.Add(new levelloader { slider = bar, porcentagem = percent });
         loader.Add(new mensagensloading { texto = tip });
+        world.Create("sons").Add(new SoundCues { Music = MusicTrack.Menu });
     }
 
     /// <summary>Stars around a moving centre, fading as they pass it.</summary>

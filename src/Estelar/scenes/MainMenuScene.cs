@@ -65,6 +65,7 @@ public static class MainMenuScene
         });
         menu.Add(new informacoes { escudo = shieldModel, vidaescudo = upgrade.Life });
         menu.Add(t);
+        world.Create("sons").Add(new SoundCues { Music = MusicTrack.Menu });
     }
 
     private static void DisplayShips(GameObject camera)

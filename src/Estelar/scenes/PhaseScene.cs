@@ -51,6 +51,7 @@ public static class PhaseScene
 
         if (scene == SceneNames.FaseDesafio) Challenge(world, hud);
         if (scene == SceneNames.FaseBoss) BossFight(world, hud, camera);
+        world.Create("sons").Add(new SoundCues { Music = MusicTrack.Phase });
     }
 
     private static GameObject LevelCamera(World world, PhaseHud hud, string scene)

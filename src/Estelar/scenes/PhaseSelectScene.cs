@@ -35,5 +35,6 @@ public static class PhaseSelectScene
             fases = PhaseModels.All, próximo = next, anterior = previous, selecionar = select, dificuldade = difficulty, desafio = challenge,
         });
         back.Listeners.Add(menu.Add(new MenuPause()).SimMenu);
+        world.Create("sons").Add(new SoundCues { Music = MusicTrack.Menu });
     }
 }

@@ -1,3 +1,4 @@
+using Estelar.Effects;
 using Estelar.Menus;
 using Estelar.Platform;
 
@@ -20,6 +21,7 @@ public static class SettingsScene
     {
         MenuBackdrop.Build(world, drift: 6f);
         Panel(world, Ui.Canvas(world), overlay: false);
+        world.Create("sons").Add(new SoundCues { Music = MusicTrack.Menu });
     }
 
     /// <summary>The panel and its component; an overlay starts hidden and is opened by <see cref="SettingsMenu.Open"/>.</summary>

@@ -21,6 +21,7 @@ public static class Templates
         root.Add(new Body());
         root.Add(new BoxTrigger { Size = V(2f, 2f, 8f) });
         root.Add(new tiroplayer());
+        root.Add(new SoundOnCreate { Effect = SoundEffect.Shot });
         Part(root, "raio", ShapeKind.Cylinder, V(0.7f, 0.7f, 7f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
         Part(root, "brilho", ShapeKind.Sphere, V(1.6f, 1.6f, 2.4f), V(0f, 0f, 3f), new Rgba(0.8f, 1f, 1f), ShadeMode.Glow);
     });
@@ -32,6 +33,7 @@ public static class Templates
         root.Add(new Body());
         root.Add(new SphereTrigger { Radius = 1.8f });
         root.Add(new tiroinimigo());
+        root.Add(new SoundOnCreate { Effect = SoundEffect.EnemyShot });
         Part(root, "plasma", ShapeKind.Sphere, V(1.8f, 1.8f, 6f), Vector3.Zero, ShotRed, ShadeMode.Glow);
         Part(root, "nucleo", ShapeKind.Sphere, V(0.9f, 0.9f, 3f), Vector3.Zero, new Rgba(1f, 0.85f, 0.6f), ShadeMode.Glow);
     });
@@ -40,6 +42,7 @@ public static class Templates
     public static readonly Template Explosao = new(ObjectNames.Explosao, root =>
     {
         root.Add(new ExplosionBurst());
+        root.Add(new SoundOnCreate { Effect = SoundEffect.Explosion });
         Part(root, "nucleo", ShapeKind.Sphere, V(5f, 5f, 5f), Vector3.Zero, new Rgba(1f, 0.95f, 0.7f), ShadeMode.Glow);
         Part(root, "fogo", ShapeKind.Sphere, V(9f, 9f, 9f), Vector3.Zero, new Rgba(1f, 0.5f, 0.12f, 0.85f), ShadeMode.Glow);
         Part(root, "onda", ShapeKind.Torus, V(12f, 12f, 12f), Vector3.Zero, new Rgba(1f, 0.7f, 0.3f, 0.8f), ShadeMode.Glow, V(90f, 0f, 0f), 0.06f);

@@ -11,6 +11,7 @@ namespace Estelar.Tests.Desktop;
 public sealed class WindowSmokeTests : IDisposable
 {
     private const string NoDisplayMessage = "no display found";
+    private const string NoAudioMessage = "estelar: no audio device; the game runs silent";
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     private readonly string temp = Directory.CreateTempSubdirectory("estelar-window-").FullName;
@@ -49,6 +50,35 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.Contains(NoDisplayMessage, run.Stderr);
         Assert.Contains("--headless", run.Stderr);
+    }
+
+    [DisplayFact]
+    public void With_no_sound_device_the_window_runs_silent_and_says_so_in_one_line()
+    {
+        var run = Run(env => SoundDevice(env, ""), "--frames", "120", "--scene", "Fase 1", "--ship", "1", "--autopilot", "fight", "--data-dir", Path.Combine(temp, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.Equal(NoAudioMessage, run.Stderr.Trim());
+    }
+
+    [DisplayFact]
+    public void With_a_sound_device_every_effect_and_loop_loads_and_plays_without_a_word()
+    {
+        // The null device takes whatever is played and throws it away: a sound card for machines with none.
+        var run = Run(env => SoundDevice(env, "pcm.!default { type null }\n"), "--frames", "180", "--scene", "Fase 1", "--ship", "1", "--autopilot", "fight", "--data-dir", Path.Combine(temp, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.DoesNotContain(NoAudioMessage, run.Stderr);
+    }
+
+    /// <summary>The sound system as ALSA's configuration describes it, with no sound server to reach instead.</summary>
+    private void SoundDevice(IDictionary<string, string?> env, string alsaConfig)
+    {
+        var config = Path.Combine(temp, "alsa.conf");
+        File.WriteAllText(config, alsaConfig);
+        env["ALSA_CONFIG_PATH"] = config;
+        env["PULSE_SERVER"] = "unix:" + Path.Combine(temp, "no-pulse");
+        env["JACK_NO_START_SERVER"] = "1";
     }
 
     private static ProcessRun Run(Action<IDictionary<string, string?>>? environment, params string[] args)
