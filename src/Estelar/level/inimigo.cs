@@ -18,10 +18,19 @@ public sealed class inimigo : Component, ICreate, IFrameStep, IContact
     public GameObject? arma2;
     public Template? explosao;
 
+    // The bullet that hits destroys the ship at once, in the same step as this contact, so
+    // being dead is no sign of having exploded; two bullets in one step must explode it once.
+    private bool exploded;
+
+    // Made once: a copy reused from the pool starts its timer again without a new delegate.
+    private readonly Action fire;
+
+    public inimigo() => fire = Fire;
+
     public void Create()
     {
         rig = Owner.Body;
-        World.Timers.Repeat(this, nameof(Fire), Fire, interval, interval);
+        World.Timers.Repeat(this, nameof(Fire), fire, interval, interval);
     }
 
     public void Step()
@@ -40,8 +49,8 @@ public sealed class inimigo : Component, ICreate, IFrameStep, IContact
 
     public void Contact(GameObject other)
     {
-        // Two bullets can reach the ship in the same physics step; it explodes once.
-        if (other.Layer != Layers.PlayerFire || !Owner.IsAlive) return;
+        if (other.Layer != Layers.PlayerFire || exploded) return;
+        exploded = true;
         World.Destroy(Owner);
         World.Instantiate(explosao, Owner.Position, Quaternion.Identity);
     }

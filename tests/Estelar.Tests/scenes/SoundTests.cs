@@ -14,6 +14,8 @@ public class SoundTests
         var fight = ReportedSounds("--autopilot", "fight", "--frames", "1800");
         Assert.Contains("Shot", fight);
         Assert.Contains("EnemyShot", fight);
+        // Enemies shot down explode: the bullet destroys them in the very contact that explodes them.
+        Assert.Contains("Explosion", fight);
 
         var ram = ReportedSounds("--autopilot", "ram", "--frames", "6000");
         Assert.DoesNotContain("Shot", ram);
