@@ -66,7 +66,8 @@ public static class WindowHost
         try
         {
             drawer = new FrameDrawer();
-            audio = GameAudio.Open(new AudioSettings(), Console.Error);
+            var heard = world.Device.Settings.Current;
+            audio = GameAudio.Open(AudioSettings.From(heard), Console.Error);
             while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !(frame >= settings.Frames))
             {
                 stats?.BeginFrame();
@@ -81,6 +82,12 @@ public static class WindowHost
                 var watching = movie.Playing;
                 if (!watching) world.Step(seconds);
                 if (!movie.Playing && MoviePlayback.Of(world).TryTake(out var request)) movie.Start(request);
+                // Settings are immutable records: a new one means the player changed something.
+                if (!ReferenceEquals(world.Device.Settings.Current, heard))
+                {
+                    heard = world.Device.Settings.Current;
+                    audio.Settings = AudioSettings.From(heard);
+                }
                 audio.Update(world.Device.Sounds);
 
                 Raylib.BeginDrawing();
