@@ -68,7 +68,7 @@ public static class WindowHost
             drawer = new FrameDrawer();
             var heard = world.Device.Settings.Current;
             audio = GameAudio.Open(AudioSettings.From(heard), Console.Error);
-            while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !(frame >= settings.Frames))
+            while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !world.Device.QuitRequested && !(frame >= settings.Frames))
             {
                 stats?.BeginFrame();
                 window.Follow(world.Device.Settings);

@@ -24,7 +24,7 @@ public static class HeadlessRunner
         Exception? failure = null;
         try
         {
-            for (; ran < frames; ran++) world.Step(options.Dt);
+            for (; ran < frames && !world.Device.QuitRequested; ran++) world.Step(options.Dt);
         }
         catch (Exception e)
         {

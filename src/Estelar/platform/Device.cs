@@ -38,6 +38,11 @@ public sealed class Device(string language, string version, DiagnosticLog log, I
     /// <summary>The sound effects played and the music wanted; the desktop makes them heard.</summary>
     public SoundBoard Sounds { get; } = new();
 
+    /// <summary>Set when the player asks to leave the game; the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>The vibration requests in milliseconds, oldest first.</summary>
     public IReadOnlyList<long> Vibrations => vibrations;
 

@@ -40,6 +40,8 @@ public static class MainMenuScene
         var linksButton = Ui.Button(world, canvas, "links", "LINKS", 1120f, 660f, 140f, 46f, null, 22f, active: world.Device.LinkPage != null);
         var configuracoes = Ui.Button(world, canvas, "configuracoes", ("CONFIGURAÇÕES", "SETTINGS"), 520f, 624f, 240f, 50f, null, 22f);
         configuracoes.Listeners.Add(() => world.LoadScene(SceneNames.Configuracoes));
+        var quit = Ui.Button(world, canvas, "sair_jogo", ("SAIR", "QUIT"), 1120f, 20f + 96f, 136f, 44f, Ui.BadButton, 20f);
+        quit.Listeners.Add(world.Device.RequestQuit);
 
         var shop = Shop(world, canvas, t);
         var upgrade = Upgrade(world, canvas, t, shieldModel);

@@ -30,6 +30,23 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void The_quit_button_of_the_main_menu_ends_the_run_after_its_frame()
+    {
+        var script = Path.GetTempFileName();
+        File.WriteAllText(script, "3 click sair_jogo\n");
+        try
+        {
+            var (code, report, _) = Run("--scene", "Menu Principal", "--frames", "100", "--script", script);
+            Assert.Equal(0, code);
+            Assert.Equal(3, report.GetProperty("frames").GetInt32());
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
     public void Set_values_reach_the_store_and_a_ship_arrives_as_Player()
     {
         var (code, report, _) = Run("--scene", "Fase 2", "--ship", "3", "--frames", "5", "--set", "score=1234", "--set", "argolasPassadas=1");

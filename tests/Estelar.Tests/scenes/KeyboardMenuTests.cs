@@ -15,8 +15,9 @@ public class KeyboardMenuTests
         Assert.Equal("loja", Focused(run.Press(Key.Left)));
         Assert.Equal("play", Focused(run.Press(Key.Right)));
         Assert.Equal("reset", Focused(run.Press(Key.Right)));
-        // The link button is hidden without a link page, so Tab wraps round to play after the settings.
+        // The link button is hidden without a link page, so Tab wraps round to play after quit.
         Assert.Equal("configuracoes", Focused(run.Press(Key.Tab)));
+        Assert.Equal("sair_jogo", Focused(run.Press(Key.Tab)));
         Assert.Equal("play", Focused(run.Press(Key.Tab)));
         run.Press(Key.Enter);
         Assert.Equal(SceneNames.EscolhaPersonagem, run.World.SceneName);
@@ -82,7 +83,7 @@ public class KeyboardMenuTests
 
     /// <summary>A gamepad has no Tab: from any button the arrows must lead to every other one.</summary>
     [Theory]
-    [InlineData(SceneNames.MenuPrincipal, "", 4)]
+    [InlineData(SceneNames.MenuPrincipal, "", 5)]
     [InlineData(SceneNames.EscolhaPersonagem, "", 4)]
     [InlineData(SceneNames.EscolhaPersonagem, "compra1=1 xp=20000 score=99999", 8)]
     [InlineData(SceneNames.EscolhaFase, "", 4)]
