@@ -11,6 +11,12 @@ public static class QuickReport
 {
     public static void Run(TextWriter output)
     {
+        Runtime(output);
+        FlightReport.Run(output);
+    }
+
+    private static void Runtime(TextWriter output)
+    {
         double? baseline = null;
         // Let the JIT settle on its optimised code before anything is timed.
         var warm = CrowdWorld.Create(1000);

@@ -13,25 +13,17 @@ public sealed class ExplosionBurst : Component, ICreate, IFrameStep
     public float Growth { get; set; } = 2.6f;
 
     private float age;
-    private Shape?[] parts = [];
-    private Vector3[] sizes = [];
-    private Rgba[] colors = [];
+
+    // Made with the component and refilled by every creation, so that an explosion reused
+    // from the pool of copies starts from its parts' fresh sizes and colours without allocating.
+    private readonly List<(Shape Shape, Vector3 Size, Rgba Color)> parts = new();
 
     public void Create()
     {
+        parts.Clear();
         var children = Owner.Children;
-        parts = new Shape?[children.Count];
-        sizes = new Vector3[children.Count];
-        colors = new Rgba[children.Count];
         for (var i = 0; i < children.Count; i++)
-        {
-            parts[i] = children[i].Get<Shape>();
-            if (parts[i] is { } s)
-            {
-                sizes[i] = s.Size;
-                colors[i] = s.Color;
-            }
-        }
+            if (children[i].Get<Shape>() is { } s) parts.Add((s, s.Size, s.Color));
     }
 
     public void Step()
@@ -40,11 +32,11 @@ public sealed class ExplosionBurst : Component, ICreate, IFrameStep
         age += World.DeltaTime;
         var t = Math.Clamp(age / Duration, 0f, 1f);
         var grow = 1f + (Growth - 1f) * (1f - (1f - t) * (1f - t));
-        for (var i = 0; i < parts.Length; i++)
+        for (var i = 0; i < parts.Count; i++)
         {
-            if (parts[i] is not { } s) continue;
-            s.Size = sizes[i] * grow;
-            s.Color = colors[i].WithAlpha(colors[i].A * (1f - t));
+            var (s, size, color) = parts[i];
+            s.Size = size * grow;
+            s.Color = color.WithAlpha(color.A * (1f - t));
             if (t >= 1f) s.Owner.SetActive(false);
         }
     }

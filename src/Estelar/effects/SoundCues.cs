@@ -35,7 +35,6 @@ public sealed class SoundCues : Component, ICreate, IFrameStep
     private GameObject? won;
     private GameObject? lost;
     private Label? countdown;
-    private string? countdownText;
     private int countdownShown;
 
     public void Create()
@@ -52,8 +51,7 @@ public sealed class SoundCues : Component, ICreate, IFrameStep
         won = Named(Won);
         lost = Named(Lost);
         if (World.SceneName == SceneNames.FaseDesafio) countdown = Named(CountdownLabel)?.Get<Label>();
-        countdownText = countdown?.Text;
-        countdownShown = Shown(countdownText);
+        countdownShown = Shown(countdown);
     }
 
     public void Step()
@@ -107,15 +105,16 @@ public sealed class SoundCues : Component, ICreate, IFrameStep
 
     private void Countdown()
     {
-        // The label keeps one string while its number stands, so a reference test is enough.
-        if (countdown == null || ReferenceEquals(countdown.Text, countdownText)) return;
-        countdownText = countdown.Text;
-        var shown = Shown(countdownText);
-        if (shown != countdownShown && shown is >= 1 and <= TickFrom) sounds.Play(SoundEffect.CountdownTick);
+        if (countdown == null) return;
+        // Read as characters: the countdown is written without strings, and reading its
+        // text as one would make a string every second.
+        var shown = Shown(countdown);
+        if (shown == countdownShown) return;
+        if (shown is >= 1 and <= TickFrom) sounds.Play(SoundEffect.CountdownTick);
         countdownShown = shown;
     }
 
-    private static int Shown(string? text) => int.TryParse(text, out var n) ? n : -1;
+    private static int Shown(Label? label) => label != null && int.TryParse(label.Chars, out var n) ? n : -1;
 
     private GameObject? Named(string name)
     {

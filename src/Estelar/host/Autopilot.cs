@@ -61,8 +61,10 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
     /// <summary>Where to go to stay clear of an enemy about to ram the ship.</summary>
     private static Vector2? Collision(World world, Vector3 p)
     {
-        foreach (var enemy in world.Tagged(ObjectTags.Inimigo))
+        var enemies = world.Tagged(ObjectTags.Inimigo);
+        for (var i = 0; i < enemies.Count; i++)
         {
+            var enemy = enemies[i];
             if (!enemy.ActiveInHierarchy) continue;
             var e = enemy.Position;
             var dz = e.Z - p.Z;
@@ -86,8 +88,10 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
     {
         GameObject? worst = null;
         var worstDz = float.MaxValue;
-        foreach (var shot in world.Tagged(ObjectTags.MenosVida))
+        var shots = world.Tagged(ObjectTags.MenosVida);
+        for (var i = 0; i < shots.Count; i++)
         {
+            var shot = shots[i];
             if (!shot.ActiveInHierarchy) continue;
             var s = shot.Position;
             var dz = s.Z - p.Z;
@@ -102,8 +106,10 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
     {
         GameObject? best = null;
         var bestDz = float.MaxValue;
-        foreach (var o in candidates)
+        // Index loops: an interface's enumerator would allocate every frame.
+        for (var i = 0; i < candidates.Count; i++)
         {
+            var o = candidates[i];
             if (!o.ActiveInHierarchy) continue;
             var dz = o.Position.Z - p.Z;
             if (dz < minAhead || dz > Lookahead || dz >= bestDz) continue;

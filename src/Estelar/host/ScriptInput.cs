@@ -22,7 +22,8 @@ public sealed class ScriptInput(IReadOnlyList<ScriptEvent> events, IInputSource?
         var input = world.Input;
         while (next < events.Count && events[next].Frame <= frame)
             Apply(world, events[next++]);
-        holds.RemoveAll(h => h.Until < frame);
+        for (var i = holds.Count - 1; i >= 0; i--)
+            if (holds[i].Until < frame) holds.RemoveAt(i);
         foreach (var (key, _) in holds) input.Hold(key);
         // Scripted axes add to what a player at the window steers with; alone, they are the axes.
         input.Horizontal = (inner == null ? 0f : input.Horizontal) + horizontal;

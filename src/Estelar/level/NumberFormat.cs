@@ -16,6 +16,13 @@ public static class NumberFormat
         return whole.ToString(Pattern(style), CultureInfo.InvariantCulture);
     }
 
+    /// <summary>As <see cref="Format"/>, into a caller's buffer; false when it is too small.</summary>
+    public static bool TryWrite(double value, NumberStyle style, Span<char> into, out int written)
+    {
+        var whole = Math.Round(value, MidpointRounding.AwayFromZero) + 0.0;
+        return whole.TryFormat(into, out written, Pattern(style), CultureInfo.InvariantCulture);
+    }
+
     private static string Pattern(NumberStyle style) => style switch
     {
         NumberStyle.Plain => "0",

@@ -13,6 +13,6 @@ public sealed class moedas : Component, IFrameStep
     public void Step()
     {
         if (moeda == null) return;
-        moeda.Text = balance.Of(World.Store.GetInt(Keys.Score));
+        balance.Show(moeda, World.Store.GetInt(Keys.Score));
     }
 }

@@ -51,9 +51,9 @@ public sealed class pontos : Component, ICreate, IFrameStep
         {
             ponto = Owner.Position.Z;
             if (pontuacao == null) return;
-            pontuacao.Text = distanceText.Of(ponto);
+            distanceText.Show(pontuacao, ponto);
             if (distancia == null) return;
-            distancia.Text = distanceLine.Of(LanguageRule.Pick(World, "distância: ", "distance: "), ponto);
+            distanceLine.Show(distancia, LanguageRule.Pick(World, "distância: ", "distance: "), ponto);
         }
         if (player is { IsAlive: true } ship) Flying(scene, ship);
         else Gone(scene);
@@ -94,14 +94,14 @@ public sealed class pontos : Component, ICreate, IFrameStep
         }
         if (lossSettled) ShowCoins(credited);
         if (exptext == null) return;
-        exptext.Text = xpLine.Of("XP: ", exp);
+        xpLine.Show(exptext, "XP: ", exp);
         World.Store.SetInt(Keys.XpGanho, exp);
     }
 
     private bool ShowCoins(int coins)
     {
         if (inimigos == null) return false;
-        inimigos.Text = coinLine.Of(LanguageRule.Pick(World, "moedas: ", "coins: "), coins);
+        coinLine.Show(inimigos, LanguageRule.Pick(World, "moedas: ", "coins: "), coins);
         return true;
     }
 

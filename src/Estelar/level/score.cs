@@ -12,6 +12,8 @@ public sealed class score : Component, ICreate, IFrameStep
     public Label? pontuacao;
     public int ponto;
 
+    private readonly LabelText shown = new(NumberStyle.FiveDigits);
+
     public void Create()
     {
         if (!SceneNames.IsPhase(World.SceneName) || pontuacao == null) return;
@@ -39,6 +41,6 @@ public sealed class score : Component, ICreate, IFrameStep
         };
         ponto = Coins.Add(ponto, award);
         if (pontuacao == null) return;
-        pontuacao.Text = NumberFormat.Format(ponto, NumberStyle.FiveDigits);
+        shown.Show(pontuacao, ponto);
     }
 }

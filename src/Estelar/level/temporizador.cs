@@ -35,7 +35,7 @@ public sealed class temporizador : Component, IFrameStep
         {
             tempo -= World.DeltaTime;
             if (tempoText == null) return;
-            tempoText.Text = tempoShown.Of(tempo);
+            tempoShown.Show(tempoText, tempo);
         }
 
         var argolas = World.Store.GetInt(Keys.ArgolasDestruidas);
@@ -44,7 +44,7 @@ public sealed class temporizador : Component, IFrameStep
         else if (tempo >= 0f && argolas == Rings) TempoAcabouGanhou();
 
         if (argolasDestruidasText == null) return;
-        argolasDestruidasText.Text = argolasShown.Of(argolas);
+        argolasShown.Show(argolasDestruidasText, argolas);
     }
 
     /// <summary>Time is up without the fifteen rings: the ship goes at once.</summary>

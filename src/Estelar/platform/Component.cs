@@ -21,4 +21,7 @@ public abstract class Component
     internal bool Created { get; set; }
 
     internal void Attach(GameObject gameObject) => owner = gameObject;
+
+    /// <summary>A shallow copy, kept as the fresh state of a pooled template copy's component.</summary>
+    internal Component Clone() => (Component)MemberwiseClone();
 }

@@ -1,42 +1,53 @@
 namespace Estelar.Platform;
 
-/// <summary>Destructions asked for with a delay; the earliest request for an object stands.</summary>
+/// <summary>
+/// Destructions asked for with a delay; the earliest request for an object stands. The due
+/// time lives on the object, so the request that bullets and shots repeat every frame is a
+/// field compare, not a hash lookup.
+/// </summary>
 internal sealed class DelayedDestructions
 {
     private readonly World world;
-    private readonly Dictionary<GameObject, double> due = new();
+    private readonly List<GameObject> waiting = new();
     private readonly List<GameObject> ready = new();
 
     public DelayedDestructions(World world) => this.world = world;
 
     public void Request(GameObject o, double at)
     {
-        if (!due.TryGetValue(o, out var was) || at < was) due[o] = at;
+        if (o.DestroyAt is { } was)
+        {
+            if (at < was) o.DestroyAt = at;
+            return;
+        }
+        o.DestroyAt = at;
+        waiting.Add(o);
     }
-
-    public bool IsPending(GameObject o) => due.ContainsKey(o);
 
     /// <summary>Phase 6.</summary>
     public void Apply()
     {
-        if (due.Count == 0) return;
+        if (waiting.Count == 0) return;
         var now = world.Time;
-        foreach (var (o, at) in due)
-            if (at <= now) ready.Add(o);
+        foreach (var o in waiting)
+            if (o.DestroyAt <= now) ready.Add(o);
+        if (ready.Count == 0) return;
         foreach (var o in ready)
         {
-            due.Remove(o);
+            o.DestroyAt = null;
             o.MarkDead();
         }
         ready.Clear();
+        Drop();
     }
 
     public void Sweep()
     {
-        if (due.Count == 0) return;
-        foreach (var o in due.Keys)
-            if (!o.IsAlive) ready.Add(o);
-        foreach (var o in ready) due.Remove(o);
-        ready.Clear();
+        if (waiting.Count == 0) return;
+        foreach (var o in waiting)
+            if (!o.IsAlive) o.DestroyAt = null;
+        Drop();
     }
+
+    private void Drop() => waiting.RemoveAll(static o => o.DestroyAt == null);
 }

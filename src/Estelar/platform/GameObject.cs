@@ -28,7 +28,7 @@ public sealed partial class GameObject
     public World World { get; }
 
     /// <summary>Unique within the world; orders objects by creation.</summary>
-    public int Id { get; }
+    public int Id { get; private set; }
 
     public string Name
     {
@@ -154,6 +154,28 @@ public sealed partial class GameObject
     }
 
     internal void DropDeadChildren() => children.RemoveAll(static c => !c.IsAlive);
+
+    /// <summary>Set on the root of a template copy that can be reused once dead.</summary>
+    internal PooledCopy? Copy { get; set; }
+
+    /// <summary>When a delayed destruction is due, in world time; null when none was asked for.</summary>
+    internal double? DestroyAt { get; set; }
+
+    /// <summary>A dead copy's object comes back as its recipe built it (the tree and components stay).</summary>
+    internal void Restore(int id, in ObjectState state)
+    {
+        Id = id;
+        IsAlive = true;
+        Kept = false;
+        DestroyAt = null;
+        name = state.Name;
+        tag = state.Tag;
+        layer = state.Layer;
+        ActiveSelf = state.ActiveSelf;
+        LocalPosition = state.LocalPosition;
+        localRotation = state.LocalRotation;
+        LocalScale = state.LocalScale;
+    }
 
     public override string ToString() => name;
 }

@@ -8,10 +8,13 @@ namespace Estelar.Platform;
 internal sealed class Lifecycle
 {
     private readonly World world;
-    private readonly List<Component> pending = new();
+    // Created entries become null and leave when the outermost run ends, rather than one by
+    // one: removing from the front would move every waiting entry behind it.
+    private readonly List<Component?> pending = new();
     private readonly List<Component> steppers = new();
     private int suspended;
     private int version;
+    private int running;
 
     public Lifecycle(World world) => this.world = world;
 
@@ -29,6 +32,9 @@ internal sealed class Lifecycle
     }
 
     public void Suspend() => suspended++;
+
+    /// <summary>Components waiting for creation, in the order they were added (a copy's recipe appends its own).</summary>
+    public IReadOnlyList<Component?> Pending => pending;
 
     public void Resume()
     {
@@ -49,23 +55,32 @@ internal sealed class Lifecycle
     public void Sweep()
     {
         steppers.RemoveAll(static c => !c.Owner.IsAlive);
-        if (pending.Count > 0) pending.RemoveAll(static c => !c.Owner.IsAlive);
+        if (pending.Count > 0) pending.RemoveAll(static c => c == null || !c.Owner.IsAlive);
     }
 
     private void RunPending()
     {
-        for (var i = 0; i < pending.Count;)
+        running++;
+        try
         {
-            var c = pending[i];
-            if (!c.Owner.IsAlive) { pending.RemoveAt(i); continue; }
-            if (!c.Owner.ActiveInHierarchy) { i++; continue; }
-            pending.RemoveAt(i);
-            var seen = ++version;
-            c.Created = true;
-            if (c is IFrameStep) steppers.Add(c);
-            if (c is ICreate create) create.Create();
-            // A creation step that added or activated components changed the list under us.
-            if (version != seen) i = 0;
+            for (var i = 0; i < pending.Count; i++)
+            {
+                var c = pending[i];
+                if (c == null) continue;
+                if (!c.Owner.IsAlive) { pending[i] = null; continue; }
+                if (!c.Owner.ActiveInHierarchy) continue;
+                pending[i] = null;
+                var seen = ++version;
+                c.Created = true;
+                if (c is IFrameStep) steppers.Add(c);
+                if (c is ICreate create) create.Create();
+                // A creation step that added or activated components changed the list under us.
+                if (version != seen) i = -1;
+            }
+        }
+        finally
+        {
+            if (--running == 0) pending.RemoveAll(static c => c == null);
         }
     }
 }

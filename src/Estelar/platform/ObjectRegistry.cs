@@ -19,7 +19,7 @@ internal sealed class ObjectRegistry
 
     public GameObject Create(World world, string name, GameObject? parent)
     {
-        var o = new GameObject(world, name, ++nextId);
+        var o = new GameObject(world, name, NewId());
         all.Add(o);
         roots.Add(o);
         Index(byName, name, o);
@@ -61,6 +61,20 @@ internal sealed class ObjectRegistry
         Unindex(byTag, o.Tag, o);
         diedThisFrame.Add(o);
     }
+
+    public int NewId() => ++nextId;
+
+    /// <summary>A reused copy's object joins the lists as a new one would.</summary>
+    public void Revived(GameObject o)
+    {
+        all.Add(o);
+        if (o.Parent == null) roots.Add(o);
+        Index(byName, o.Name, o);
+        Index(byTag, o.Tag, o);
+    }
+
+    /// <summary>Objects that died this frame, until the end-of-frame sweep.</summary>
+    public List<GameObject> DiedThisFrame => diedThisFrame;
 
     public void RootAdded(GameObject o) => roots.Add(o);
 

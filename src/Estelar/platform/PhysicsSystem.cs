@@ -17,6 +17,10 @@ public sealed class PhysicsSystem
     private HashSet<long> touching = new();
     private HashSet<long> touchingNext = new();
     private Entry[] entries = new Entry[64];
+    private Entry[] sorted = new Entry[64];
+    // Sort keys: the entry's minimum z as ordered bits above its index, so the insertion sort
+    // moves eight bytes, not an entry, and ties keep last frame's order.
+    private ulong[] keys = new ulong[64];
     private int nextTriggerId;
 
     internal PhysicsSystem(World world) => this.world = world;
@@ -43,9 +47,10 @@ public sealed class PhysicsSystem
         touchingNext.Clear();
         for (var i = 0; i < n; i++)
         {
-            order[i] = entries[i].Trigger;
-            entries[i].Trigger.PreviousCenter = entries[i].End;
-            entries[i].Trigger.HasPrevious = true;
+            var t = sorted[i].Trigger;
+            order[i] = t;
+            t.PreviousCenter = sorted[i].End;
+            t.HasPrevious = true;
         }
         Deliver();
     }
@@ -78,7 +83,13 @@ public sealed class PhysicsSystem
     private int Gather()
     {
         var n = 0;
-        if (entries.Length < order.Count) Array.Resize(ref entries, Math.Max(order.Count, entries.Length * 2));
+        if (entries.Length < order.Count)
+        {
+            var size = Math.Max(order.Count, entries.Length * 2);
+            entries = new Entry[size];
+            sorted = new Entry[size];
+            keys = new ulong[size];
+        }
         // Active volumes are gathered in last frame's order; inactive ones wait behind them.
         parked.Clear();
         for (var i = 0; i < order.Count; i++)
@@ -104,35 +115,48 @@ public sealed class PhysicsSystem
             e.Radius = t is SphereTrigger s ? s.WorldRadius(scale) : -1f;
             e.Min = Vector3.Min(start, end) - half;
             e.Max = Vector3.Max(start, end) + half;
+            keys[n - 1] = (ulong)Ordered(e.Min.Z) << 32 | (uint)(n - 1);
         }
         for (var i = 0; i < parked.Count; i++) order[n + i] = parked[i];
         return n;
     }
 
+    // Nearly sorted from last frame, so insertion sort is nearly linear; the entries are then
+    // laid out once in sorted order, so the sweep below reads memory in sequence.
     private void SortByMinZ(int n)
     {
+        var k = keys;
         for (var i = 1; i < n; i++)
         {
-            var e = entries[i];
+            var key = k[i];
             var j = i - 1;
-            while (j >= 0 && entries[j].Min.Z > e.Min.Z)
+            while (j >= 0 && k[j] > key)
             {
-                entries[j + 1] = entries[j];
+                k[j + 1] = k[j];
                 j--;
             }
-            entries[j + 1] = e;
+            k[j + 1] = key;
         }
+        for (var i = 0; i < n; i++) sorted[i] = entries[(int)(uint)k[i]];
+    }
+
+    /// <summary>The float's bits turned so that unsigned order is numeric order; -0 counts as 0.</summary>
+    private static uint Ordered(float f)
+    {
+        var bits = f == 0f ? 0u : BitConverter.SingleToUInt32Bits(f);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
     }
 
     private void FindPairs(int n)
     {
         NarrowTests = 0;
+        var s = sorted;
         for (var i = 0; i < n; i++)
         {
-            ref var a = ref entries[i];
+            ref var a = ref s[i];
             for (var j = i + 1; j < n; j++)
             {
-                ref var b = ref entries[j];
+                ref var b = ref s[j];
                 if (b.Min.Z > a.Max.Z) break;
                 if (b.Min.X > a.Max.X || a.Min.X > b.Max.X || b.Min.Y > a.Max.Y || a.Min.Y > b.Max.Y) continue;
                 if (a.Root == b.Root) continue;

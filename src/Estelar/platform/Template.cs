@@ -8,6 +8,9 @@ public sealed class Template(string name, Action<GameObject> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>The name of a copy: the template's with "(Clone)" appended, made once.</summary>
+    public string CloneName { get; } = name + "(Clone)";
+
     internal void Build(GameObject root) => build(root);
 
     public override string ToString() => Name;

@@ -8,6 +8,8 @@ public sealed class TimerScheduler
 {
     private readonly World world;
     private readonly List<RepeatingTimer> timers = new();
+    // Timers of dead objects, kept for the next Repeat: enemies start one each.
+    private readonly Stack<RepeatingTimer> spare = new();
 
     internal TimerScheduler(World world) => this.world = world;
 
@@ -17,8 +19,12 @@ public sealed class TimerScheduler
     /// Starts a repeating call of <paramref name="operation"/>. The delegate is kept, so
     /// components pass a method group once, at creation.
     /// </summary>
-    public void Repeat(Component owner, string name, Action operation, float delay, float interval) =>
-        timers.Add(new RepeatingTimer(owner, name, operation, world.Time + Math.Max(0f, delay), interval));
+    public void Repeat(Component owner, string name, Action operation, float delay, float interval)
+    {
+        var timer = spare.Count > 0 ? spare.Pop() : new RepeatingTimer();
+        timer.Set(owner, name, operation, world.Time + Math.Max(0f, delay), interval);
+        timers.Add(timer);
+    }
 
     /// <summary>Phase 4: every due timer fires, earliest first; a long frame can fire one several times.</summary>
     internal void FireDue()
@@ -28,22 +34,45 @@ public sealed class TimerScheduler
         {
             RepeatingTimer? next = null;
             foreach (var t in timers)
-                if (t.Owner.Owner.IsAlive && t.Due <= now && (next == null || t.Due < next.Due)) next = t;
+                if (t.Owner!.Owner.IsAlive && t.Due <= now && (next == null || t.Due < next.Due)) next = t;
             if (next == null) return;
             // An interval of zero or less fires once a frame, never in a loop.
             next.Due = next.Interval > 0f ? next.Due + next.Interval : now + 1e-9;
-            next.Operation();
+            next.Operation!();
         }
     }
 
-    internal void Sweep() => timers.RemoveAll(static t => !t.Owner.Owner.IsAlive);
-
-    private sealed class RepeatingTimer(Component owner, string name, Action operation, double due, float interval)
+    internal void Sweep()
     {
-        public Component Owner { get; } = owner;
-        public string Name { get; } = name;
-        public Action Operation { get; } = operation;
-        public double Due { get; set; } = due;
-        public float Interval { get; } = interval;
+        var kept = 0;
+        for (var i = 0; i < timers.Count; i++)
+        {
+            var t = timers[i];
+            if (t.Owner!.Owner.IsAlive) timers[kept++] = t;
+            else
+            {
+                t.Set(null, "", null, 0, 0f);
+                spare.Push(t);
+            }
+        }
+        timers.RemoveRange(kept, timers.Count - kept);
+    }
+
+    private sealed class RepeatingTimer
+    {
+        public Component? Owner { get; private set; }
+        public string Name { get; private set; } = "";
+        public Action? Operation { get; private set; }
+        public double Due { get; set; }
+        public float Interval { get; private set; }
+
+        public void Set(Component? owner, string name, Action? operation, double due, float interval)
+        {
+            Owner = owner;
+            Name = name;
+            Operation = operation;
+            Due = due;
+            Interval = interval;
+        }
     }
 }

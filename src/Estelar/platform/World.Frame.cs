@@ -45,7 +45,12 @@ public sealed partial class World
     private void EndFrame()
     {
         Sweep();
-        if (requestedScene is not { } next) return;
+        if (requestedScene is { } next) Load(next);
+        Copies.FrameEnded();
+    }
+
+    private void Load(string next)
+    {
         requestedScene = null;
         Store.Flush();
         foreach (var root in Objects.Roots)
@@ -67,6 +72,8 @@ public sealed partial class World
     private void Sweep()
     {
         if (!Objects.AnyDied) return;
+        var died = Objects.DiedThisFrame;
+        for (var i = 0; i < died.Count; i++) Copies.Left(died[i]);
         Objects.Sweep();
         Lifecycle.Sweep();
         Timers.Sweep();

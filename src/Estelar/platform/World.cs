@@ -53,6 +53,7 @@ public sealed partial class World
     /// </summary>
     public Predicate<World>? KeysSteer { get; set; }
     internal DelayedDestructions Delays { get; }
+    internal CopyPools Copies { get; } = new();
 
     /// <summary>The loaded scene's name; empty before the first load.</summary>
     public string SceneName { get; private set; } = "";
@@ -124,7 +125,7 @@ public sealed partial class World
 
     /// <summary>A copy of the template named after it with "(Clone)" appended.</summary>
     public GameObject? Instantiate(Template? template, Vector3 position, Quaternion rotation) =>
-        template == null ? null : Instantiate(template, position, rotation, template.Name + "(Clone)");
+        template == null ? null : Instantiate(template, position, rotation, template.CloneName);
 
     /// <summary>A copy of the template under a chosen name (scene builders placing a template as-is).</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, string name, GameObject? parent = null)
@@ -132,10 +133,18 @@ public sealed partial class World
         Lifecycle.Suspend();
         try
         {
+            if (parent == null && Copies.Take(template) is { } copy)
+            {
+                copy.Revive(this, name, position, rotation);
+                return copy.Root;
+            }
+            var firstObject = Objects.All.Count;
+            var firstComponent = Lifecycle.Pending.Count;
             var root = Create(name, parent);
             root.Position = position;
             root.Rotation = rotation;
             template.Build(root);
+            root.Copy = PooledCopy.Record(template, root, position, rotation, Objects.All, firstObject, Lifecycle.Pending, firstComponent);
             return root;
         }
         finally

@@ -1,0 +1,24 @@
+using Estelar.Host;
+using Estelar.Platform;
+using Estelar.Progress;
+
+namespace Estelar.Bench;
+
+/// <summary>The real game built from a command line, headless, flown by the autopilot.</summary>
+public static class GameFlight
+{
+    /// <summary>Ship 4 with its triple gun: the heaviest steady fire the game has.</summary>
+    public static World Start(string scene, int seed, params string[] extra)
+    {
+        string[] args = SceneNames.IsPhase(scene)
+            ? ["--headless", "--scene", scene, "--ship", "4", "--autopilot", "fight", "--set", "player4arma=2", .. extra]
+            : ["--headless", "--scene", scene, .. extra];
+        var options = GameOptions.Parse(args);
+        var input = new ScriptInput([]);
+        IInputSource source = options.Autopilot is { } mode ? new Autopilot(input, mode) : input;
+        return GameSession.Create(options, seed, source, new MemoryStoreBackend(), DiagnosticLog.Quiet());
+    }
+
+    /// <summary>True while the flight goes on: the ship is still in the phase.</summary>
+    public static bool Flying(World world) => world.Find(ObjectNames.Player) != null;
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Estelar.Progress;
+using Estelar.Scenes;
+
+namespace Estelar.Tests.Scenes;
+
+/// <summary>
+/// Steady play allocates nothing: the real game, headless, flown by the autopilot with ship 4
+/// and its triple gun. Pools of copies, lists and sets grow to the most a flight has needed at
+/// once; the seeded flights here stop growing after three, so three whole flights of the
+/// phase warm the world up before a fourth is measured.
+/// </summary>
+public class SteadyAllocationTests
+{
+    private const int WarmFlights = 3;
+    private const int Measured = 10000;
+
+    [Theory]
+    [InlineData(SceneNames.Fase1)]
+    [InlineData(SceneNames.Fase2)]
+    [InlineData(SceneNames.Fase3)]
+    [InlineData(SceneNames.FaseDesafio)]
+    [InlineData(SceneNames.FaseBoss)]
+    public void A_flight_allocates_nothing_once_warm(string phase)
+    {
+        var run = GameRun.Start("", "--scene", phase, "--ship", "4", "--autopilot", "fight", "--set", "player4arma=2", "--seed", "3");
+        for (var flight = 0; flight < WarmFlights; flight++)
+        {
+            run.Until(w => w.Find(ObjectNames.Player) == null, limit: 40000).Frames(300);
+            Again(run, phase);
+        }
+        // The load itself builds the scene; the flight starts counting once it is under way.
+        // The challenge and the boss are over within the stretch: their results count too.
+        run.Frames(600);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(Measured);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(phase, run.World.SceneName);
+        Assert.Equal(0, bytes);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MenuPrincipal)]
+    [InlineData(SceneNames.EscolhaPersonagem)]
+    [InlineData(SceneNames.EscolhaFase)]
+    public void A_menu_allocates_nothing_once_warm(string menu)
+    {
+        var run = GameRun.Start("", "--scene", menu, "--seed", "3").Frames(600);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(Measured);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(menu, run.World.SceneName);
+    }
+
+    /// <summary>Another flight in the same world, the ship handed over as the hangar would.</summary>
+    private static void Again(GameRun run, string phase)
+    {
+        var world = run.World;
+        using var scope = world.Enter();
+        var ship = world.Instantiate(ShipTemplates.For(4), ShipHandOver.Arrival, Quaternion.Identity)!;
+        ShipHandOver.Run(world, ship, phase);
+        run.Frames(1);
+    }
+}
