@@ -1,6 +1,7 @@
 using Estelar.Host;
 using Estelar.Platform;
 using Estelar.Progress;
+using Estelar.Scenes;
 
 namespace Estelar.Bench;
 
@@ -17,6 +18,14 @@ public static class GameFlight
         var input = new ScriptInput([]);
         IInputSource source = options.Autopilot is { } mode ? new Autopilot(input, mode) : input;
         return GameSession.Create(options, seed, source, new MemoryStoreBackend(), DiagnosticLog.Quiet());
+    }
+
+    /// <summary>Another flight of the phase in the same world, ship 4 handed over as the hangar would.</summary>
+    public static void Again(World world, string scene)
+    {
+        using var scope = world.Enter();
+        var ship = world.Instantiate(ShipTemplates.For(4), ShipHandOver.Arrival, System.Numerics.Quaternion.Identity)!;
+        ShipHandOver.Run(world, ship, scene);
     }
 
     /// <summary>True while the flight goes on: the ship is still in the phase.</summary>

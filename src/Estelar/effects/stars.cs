@@ -38,9 +38,12 @@ public sealed class stars : Component, ICreate, IFrameStep
         for (var i = 0; i < cloud.Length; i++)
         {
             ref var star = ref cloud[i];
-            if (Vector3.DistanceSquared(star.Position, centre) > starDistanceSqr)
-                star.Position = centre + Direction(World.Random.InsideUnitSphere()) * starDistance;
             var d2 = Vector3.DistanceSquared(star.Position, centre);
+            if (d2 > starDistanceSqr)
+            {
+                star.Position = centre + Direction(World.Random.InsideUnitSphere()) * starDistance;
+                d2 = Vector3.DistanceSquared(star.Position, centre);
+            }
             if (d2 > starClipDistanceSqr) continue;
             // A clip radius of 0 only holds a star at the centre itself, which gets nothing.
             var p = starClipDistanceSqr > 0f ? d2 / starClipDistanceSqr : 0f;

@@ -49,5 +49,16 @@ internal sealed class DelayedDestructions
         Drop();
     }
 
-    private void Drop() => waiting.RemoveAll(static o => o.DestroyAt == null);
+    private void Drop()
+    {
+        var kept = 0;
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var o = waiting[i];
+            if (o.DestroyAt == null) continue;
+            if (kept != i) waiting[kept] = o;
+            kept++;
+        }
+        if (kept < waiting.Count) waiting.RemoveRange(kept, waiting.Count - kept);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Estelar.Platform;
 
 /// <summary>
@@ -11,7 +13,8 @@ internal sealed class Lifecycle
     // Created entries become null and leave when the outermost run ends, rather than one by
     // one: removing from the front would move every waiting entry behind it.
     private readonly List<Component?> pending = new();
-    private readonly List<Component> steppers = new();
+    // The frame step is kept beside its component, so the frame makes no interface cast.
+    private readonly List<(Component Component, IFrameStep Step)> steppers = new();
     private int suspended;
     private int version;
     private int running;
@@ -47,15 +50,38 @@ internal sealed class Lifecycle
         var count = steppers.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = steppers[i];
-            if (c.Enabled && c.Owner.ActiveInHierarchy) ((IFrameStep)c).Step();
+            var (c, step) = steppers[i];
+            if (c.Enabled && c.Owner.ActiveInHierarchy) step.Step();
         }
     }
 
     public void Sweep()
     {
-        steppers.RemoveAll(static c => !c.Owner.IsAlive);
-        if (pending.Count > 0) pending.RemoveAll(static c => c == null || !c.Owner.IsAlive);
+        var items = CollectionsMarshal.AsSpan(steppers);
+        var kept = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (!items[i].Component.Owner.IsAlive) continue;
+            if (kept != i) items[kept] = items[i];
+            kept++;
+        }
+        if (kept < items.Length) steppers.RemoveRange(kept, items.Length - kept);
+        if (pending.Count > 0) DropPending(deadToo: true);
+    }
+
+    /// <summary>Drops created entries (nulls), and the components of dead objects when asked.</summary>
+    private void DropPending(bool deadToo)
+    {
+        var items = CollectionsMarshal.AsSpan(pending);
+        var kept = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var c = items[i];
+            if (c == null || (deadToo && !c.Owner.IsAlive)) continue;
+            if (kept != i) items[kept] = c;
+            kept++;
+        }
+        if (kept < items.Length) pending.RemoveRange(kept, items.Length - kept);
     }
 
     private void RunPending()
@@ -72,7 +98,7 @@ internal sealed class Lifecycle
                 pending[i] = null;
                 var seen = ++version;
                 c.Created = true;
-                if (c is IFrameStep) steppers.Add(c);
+                if (c is IFrameStep step) steppers.Add((c, step));
                 if (c is ICreate create) create.Create();
                 // A creation step that added or activated components changed the list under us.
                 if (version != seen) i = -1;
@@ -80,7 +106,7 @@ internal sealed class Lifecycle
         }
         finally
         {
-            if (--running == 0) pending.RemoveAll(static c => c == null);
+            if (--running == 0) DropPending(deadToo: false);
         }
     }
 }

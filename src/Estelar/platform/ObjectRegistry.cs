@@ -89,8 +89,8 @@ internal sealed class ObjectRegistry
         foreach (var o in diedThisFrame)
             if (o.Parent is { IsAlive: true } p) p.DropDeadChildren();
         diedThisFrame.Clear();
-        all.RemoveAll(static o => !o.IsAlive);
-        roots.RemoveAll(static o => !o.IsAlive);
+        ListSweep.DropDead(all);
+        ListSweep.DropDead(roots);
     }
 
     private static GameObject? FirstActive(Dictionary<string, List<GameObject>> index, string key)
@@ -107,8 +107,15 @@ internal sealed class ObjectRegistry
         list.Add(o);
     }
 
+    // By reference, oldest first: shots and bullets die roughly in the order they were made.
     private static void Unindex(Dictionary<string, List<GameObject>> index, string key, GameObject o)
     {
-        if (index.TryGetValue(key, out var list)) list.Remove(o);
+        if (!index.TryGetValue(key, out var list)) return;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], o)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Estelar.Platform;
 
@@ -45,11 +46,13 @@ public sealed class PhysicsSystem
         FindPairs(n);
         (touching, touchingNext) = (touchingNext, touching);
         touchingNext.Clear();
+        var kept = CollectionsMarshal.AsSpan(order);
         for (var i = 0; i < n; i++)
         {
-            var t = sorted[i].Trigger;
-            order[i] = t;
-            t.PreviousCenter = sorted[i].End;
+            ref var e = ref sorted[i];
+            var t = e.Trigger;
+            if (!ReferenceEquals(kept[i], t)) kept[i] = t;
+            t.PreviousCenter = e.End;
             t.HasPrevious = true;
         }
         Deliver();
@@ -64,8 +67,8 @@ public sealed class PhysicsSystem
 
     internal void Sweep()
     {
-        bodies.RemoveAll(static b => !b.Owner.IsAlive);
-        order.RemoveAll(static t => !t.Owner.IsAlive);
+        ListSweep.DropDead(bodies);
+        ListSweep.DropDead(order);
     }
 
     private void Integrate(float dt)
@@ -92,16 +95,17 @@ public sealed class PhysicsSystem
         }
         // Active volumes are gathered in last frame's order; inactive ones wait behind them.
         parked.Clear();
-        for (var i = 0; i < order.Count; i++)
+        var all = CollectionsMarshal.AsSpan(order);
+        for (var i = 0; i < all.Length; i++)
         {
-            var t = order[i];
-            if (!t.Owner.ActiveInHierarchy)
+            var t = all[i];
+            var owner = t.Owner;
+            if (!owner.ActiveInHierarchy)
             {
                 t.HasPrevious = false;
                 parked.Add(t);
                 continue;
             }
-            var owner = t.Owner;
             var end = t.WorldCenter;
             var start = t.HasPrevious ? t.PreviousCenter : end;
             var scale = owner.LossyScale;
@@ -117,7 +121,7 @@ public sealed class PhysicsSystem
             e.Max = Vector3.Max(start, end) + half;
             keys[n - 1] = (ulong)Ordered(e.Min.Z) << 32 | (uint)(n - 1);
         }
-        for (var i = 0; i < parked.Count; i++) order[n + i] = parked[i];
+        for (var i = 0; i < parked.Count; i++) all[n + i] = parked[i];
         return n;
     }
 

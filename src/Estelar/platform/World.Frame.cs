@@ -79,6 +79,6 @@ public sealed partial class World
         Timers.Sweep();
         Physics.Sweep();
         Delays.Sweep();
-        cameras.RemoveAll(static c => !c.Owner.IsAlive);
+        ListSweep.DropDead(cameras);
     }
 }
