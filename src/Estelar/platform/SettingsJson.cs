@@ -83,17 +83,28 @@ internal static class SettingsJson
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object) return "it does not hold a JSON object";
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var p in document.RootElement.EnumerateObject())
+            try
             {
-                if (!seen.Add(p.Name))
+                foreach (var p in document.RootElement.EnumerateObject())
                 {
-                    problems.Add($"\"{p.Name}\" appears more than once; the first is used");
-                    continue;
+                    if (!seen.Add(p.Name))
+                    {
+                        problems.Add($"\"{p.Name}\" appears more than once; the first is used");
+                        continue;
+                    }
+                    if (Take(ref settings, p.Name, p.Value) is { } expected)
+                        problems.Add(expected.Length == 0
+                            ? $"unknown key \"{p.Name}\" ignored"
+                            : $"\"{p.Name}\" should be {expected}, not {Shown(p.Value)}; the default is used");
                 }
-                if (Take(ref settings, p.Name, p.Value) is { } expected)
-                    problems.Add(expected.Length == 0
-                        ? $"unknown key \"{p.Name}\" ignored"
-                        : $"\"{p.Name}\" should be {expected}, not {Shown(p.Value)}; the default is used");
+            }
+            catch (InvalidOperationException e)
+            {
+                // The parser checks the structure only: a name or string that is not UTF-8
+                // shows when it is read.
+                settings = new Settings();
+                problems.Clear();
+                return $"it is not valid text: {AtomicFile.Reason(e)}";
             }
         }
         return null;
