@@ -23,9 +23,18 @@ internal sealed class FrameStats(TextWriter output)
     public void EndFrame(World world)
     {
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        if (++seen <= WarmUp) return;
+        if (++seen == 1) FirstFrame();
+        if (seen <= WarmUp) return;
         samples[count++] = ms;
         if (count == Batch) Report(world);
+    }
+
+    /// <summary>Start-up as a player sees it: from the process's creation to the first frame on screen.</summary>
+    private void FirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        var ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"estelar: first frame drawn {ms:0} ms after the process started"));
     }
 
     public void Report(World world)
