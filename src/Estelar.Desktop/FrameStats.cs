@@ -4,7 +4,10 @@ using Estelar.Platform;
 
 namespace Estelar.Desktop;
 
-/// <summary>Median wall time of a frame (step, drawing and buffer swap), printed per batch of frames.</summary>
+/// <summary>
+/// Wall time of a frame (step, drawing and buffer swap): median, 99th percentile and extremes
+/// per batch of frames, and for the whole run when the window closes.
+/// </summary>
 internal sealed class FrameStats(TextWriter output)
 {
     private const int Batch = 300;
@@ -12,9 +15,14 @@ internal sealed class FrameStats(TextWriter output)
     // The first frames pay for JIT compilation and GPU uploads.
     private const int WarmUp = 20;
 
+    // Enough for half an hour at 60 frames a second; later frames count in the batches only.
+    private const int RunLimit = 108_000;
+
     private readonly double[] samples = new double[Batch];
     private readonly double[] sorted = new double[Batch];
+    private readonly double[] run = new double[RunLimit];
     private int count;
+    private int runCount;
     private long seen;
     private long start;
 
@@ -26,6 +34,7 @@ internal sealed class FrameStats(TextWriter output)
         if (++seen == 1) FirstFrame();
         if (seen <= WarmUp) return;
         samples[count++] = ms;
+        if (runCount < RunLimit) run[runCount++] = ms;
         if (count == Batch) Report(world);
     }
 
@@ -42,9 +51,24 @@ internal sealed class FrameStats(TextWriter output)
         if (count == 0) return;
         Array.Copy(samples, sorted, count);
         Array.Sort(sorted, 0, count);
-        var median = count % 2 == 1 ? sorted[count / 2] : (sorted[count / 2 - 1] + sorted[count / 2]) / 2;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"estelar: frame time median {median:0.00} ms over {count} frames (min {sorted[0]:0.00}, max {sorted[count - 1]:0.00}; scene \"{world.SceneName}\", {world.AllObjects.Count} objects)"));
+            $"estelar: frame time {Summary(sorted, count)} over {count} frames (scene \"{world.SceneName}\", {world.AllObjects.Count} objects)"));
         count = 0;
+    }
+
+    /// <summary>The whole run's figures, once, as the window closes.</summary>
+    public void ReportRun(World world)
+    {
+        Report(world);
+        if (runCount == 0) return;
+        Array.Sort(run, 0, runCount);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"estelar: whole run: frame time {Summary(run, runCount)} over {runCount} frames"));
+    }
+
+    private static string Summary(double[] sorted, int n)
+    {
+        var median = n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+        var p99 = sorted[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)];
+        return string.Create(CultureInfo.InvariantCulture, $"median {median:0.00} ms, p99 {p99:0.00} ms (min {sorted[0]:0.00}, max {sorted[n - 1]:0.00})");
     }
 }

@@ -107,7 +107,7 @@ public static class WindowHost
         {
             window.Remember(world.Device.Settings);
             world.Store.Flush();
-            stats?.Report(world);
+            stats?.ReportRun(world);
             drawer?.Dispose();
             audio?.Dispose();
             // NOTE: textures must go before the window: unloading after CloseWindow crashes.

@@ -13,6 +13,10 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const float Opaque = 0.999f;
 
+    // Below this size for its distance (about a dozen pixels tall at 720 lines and a 60-degree
+    // view) a shape is drawn from the coarse primitives: no one can count its facets.
+    private const float FarRatio = 0.02f;
+
     private readonly UnitMeshes meshes = new();
     private readonly ShapeMaterials materials = new();
     private readonly ParticleRenderer particles = new();
@@ -44,8 +48,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         var color = Colors.From(shape.Color);
         if (color.A == 0) return;
-        var unit = meshes.For(shape.Kind, shape.Thickness);
         var world = shape.Owner.WorldMatrix;
+        var unit = meshes.For(shape.Kind, shape.Thickness, Far(shape.Size, world, eye));
         // NOTE: System.Numerics matrices are the transpose of the library's layout.
         var transform = Matrix4x4.Transpose(unit.Basis * Matrix4x4.CreateScale(shape.Size) * world);
         var lit = shape.Mode != ShadeMode.Glow;
@@ -62,6 +66,14 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.DrawMesh(unit.Mesh, lit ? materials.Lit(color) : materials.Glow(color), transform);
+    }
+
+    private static bool Far(Vector3 size, in Matrix4x4 world, Vector3 eye)
+    {
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var span = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return span * span * scale < FarRatio * FarRatio * Vector3.DistanceSquared(world.Translation, eye);
     }
 
     public void Dispose()

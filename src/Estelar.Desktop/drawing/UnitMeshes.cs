@@ -19,6 +19,13 @@ internal sealed class UnitMeshes : IDisposable
     private const int TorusRingSegments = 32;
     private const int TorusTubeSegments = 10;
 
+    // For shapes a few pixels across (shots, bullets, far enemies): a fifth of the vertices.
+    private const int FarSphereRings = 6;
+    private const int FarSphereSlices = 8;
+    private const int FarRoundSlices = 8;
+    private const int FarTorusRingSegments = 16;
+    private const int FarTorusTubeSegments = 5;
+
     // Tori are cached by tube thickness in steps of this size.
     private const float ThicknessStep = 0.005f;
 
@@ -29,6 +36,10 @@ internal sealed class UnitMeshes : IDisposable
     private readonly UnitMesh cylinder;
     private readonly UnitMesh cone;
     private readonly Dictionary<int, UnitMesh> tori = new();
+    private readonly UnitMesh farSphere;
+    private readonly UnitMesh farCylinder;
+    private readonly UnitMesh farCone;
+    private readonly Dictionary<int, UnitMesh> farTori = new();
 
     public UnitMeshes()
     {
@@ -36,27 +47,31 @@ internal sealed class UnitMeshes : IDisposable
         sphere = Fit(Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices), Matrix4x4.Identity, uniform: false);
         cylinder = Fit(Raylib.GenMeshCylinder(0.5f, 1f, RoundSlices), YToZ, uniform: false);
         cone = Fit(Raylib.GenMeshCone(0.5f, 1f, RoundSlices), YToZ, uniform: false);
+        farSphere = Fit(Raylib.GenMeshSphere(0.5f, FarSphereRings, FarSphereSlices), Matrix4x4.Identity, uniform: false);
+        farCylinder = Fit(Raylib.GenMeshCylinder(0.5f, 1f, FarRoundSlices), YToZ, uniform: false);
+        farCone = Fit(Raylib.GenMeshCone(0.5f, 1f, FarRoundSlices), YToZ, uniform: false);
     }
 
-    public UnitMesh For(ShapeKind kind, float thickness) => kind switch
+    /// <summary>The primitive; <paramref name="far"/> picks the coarse one for a shape that shows only a few pixels.</summary>
+    public UnitMesh For(ShapeKind kind, float thickness, bool far = false) => kind switch
     {
         ShapeKind.Box => box,
-        ShapeKind.Sphere => sphere,
-        ShapeKind.Cylinder => cylinder,
-        ShapeKind.Cone => cone,
-        ShapeKind.Torus => Torus(thickness),
+        ShapeKind.Sphere => far ? farSphere : sphere,
+        ShapeKind.Cylinder => far ? farCylinder : cylinder,
+        ShapeKind.Cone => far ? farCone : cone,
+        ShapeKind.Torus => far ? Torus(farTori, thickness, FarTorusRingSegments, FarTorusTubeSegments) : Torus(tori, thickness, TorusRingSegments, TorusTubeSegments),
         _ => box,
     };
 
-    private UnitMesh Torus(float thickness)
+    private static UnitMesh Torus(Dictionary<int, UnitMesh> cache, float thickness, int ringSegments, int tubeSegments)
     {
         var key = (int)MathF.Round(Math.Clamp(thickness, 0.01f, 0.9f) / ThicknessStep);
-        if (tori.TryGetValue(key, out var made)) return made;
+        if (cache.TryGetValue(key, out var made)) return made;
         // Tube diameter t of an outer diameter 1: tube radius t/2 around a ring of radius (1 - t)/2.
         var t = key * ThicknessStep;
-        var mesh = TorusMesh.Build(t, TorusRingSegments, TorusTubeSegments);
+        var mesh = TorusMesh.Build(t, ringSegments, tubeSegments);
         made = new UnitMesh(mesh, Matrix4x4.Identity);
-        tori[key] = made;
+        cache[key] = made;
         return made;
     }
 
@@ -77,7 +92,12 @@ internal sealed class UnitMeshes : IDisposable
         Raylib.UnloadMesh(sphere.Mesh);
         Raylib.UnloadMesh(cylinder.Mesh);
         Raylib.UnloadMesh(cone.Mesh);
+        Raylib.UnloadMesh(farSphere.Mesh);
+        Raylib.UnloadMesh(farCylinder.Mesh);
+        Raylib.UnloadMesh(farCone.Mesh);
         foreach (var t in tori.Values) Raylib.UnloadMesh(t.Mesh);
+        foreach (var t in farTori.Values) Raylib.UnloadMesh(t.Mesh);
         tori.Clear();
+        farTori.Clear();
     }
 }
