@@ -17,8 +17,11 @@ public sealed class PhysicsSystem
     private readonly List<Trigger> parked = new();
     private HashSet<long> touching = new();
     private HashSet<long> touchingNext = new();
+    // What the narrow phase needs, in gathering order; the sweep reads only the bounds, laid
+    // out in z order in their own small array so that thousands of volumes stay in cache.
     private Entry[] entries = new Entry[64];
-    private Entry[] sorted = new Entry[64];
+    private Bounds[] gathered = new Bounds[64];
+    private Bounds[] swept = new Bounds[64];
     // Sort keys: the entry's minimum z as ordered bits above its index, so the insertion sort
     // moves eight bytes, not an entry, and ties keep last frame's order.
     private ulong[] keys = new ulong[64];
@@ -49,11 +52,8 @@ public sealed class PhysicsSystem
         var kept = CollectionsMarshal.AsSpan(order);
         for (var i = 0; i < n; i++)
         {
-            ref var e = ref sorted[i];
-            var t = e.Trigger;
+            var t = entries[swept[i].Index].Trigger;
             if (!ReferenceEquals(kept[i], t)) kept[i] = t;
-            t.PreviousCenter = e.End;
-            t.HasPrevious = true;
         }
         Deliver();
     }
@@ -90,7 +90,8 @@ public sealed class PhysicsSystem
         {
             var size = Math.Max(order.Count, entries.Length * 2);
             entries = new Entry[size];
-            sorted = new Entry[size];
+            gathered = new Bounds[size];
+            swept = new Bounds[size];
             keys = new ulong[size];
         }
         // Active volumes are gathered in last frame's order; inactive ones wait behind them.
@@ -108,24 +109,30 @@ public sealed class PhysicsSystem
             }
             var end = t.WorldCenter;
             var start = t.HasPrevious ? t.PreviousCenter : end;
+            // Next frame sweeps from here; this frame's tests use the entry's copy.
+            t.PreviousCenter = end;
+            t.HasPrevious = true;
             var scale = owner.LossyScale;
             var half = t.HalfExtents(scale);
-            ref var e = ref entries[n++];
+            ref var e = ref entries[n];
             e.Trigger = t;
-            e.Root = t.ContactRoot;
             e.Start = start;
             e.End = end;
             e.Half = half;
             e.Radius = t is SphereTrigger s ? s.WorldRadius(scale) : -1f;
-            e.Min = Vector3.Min(start, end) - half;
-            e.Max = Vector3.Max(start, end) + half;
-            keys[n - 1] = (ulong)Ordered(e.Min.Z) << 32 | (uint)(n - 1);
+            ref var b = ref gathered[n];
+            b.Min = Vector3.Min(start, end) - half;
+            b.Max = Vector3.Max(start, end) + half;
+            b.Index = n;
+            b.Root = t.ContactRoot.Id;
+            keys[n] = (ulong)Ordered(b.Min.Z) << 32 | (uint)n;
+            n++;
         }
         for (var i = 0; i < parked.Count; i++) all[n + i] = parked[i];
         return n;
     }
 
-    // Nearly sorted from last frame, so insertion sort is nearly linear; the entries are then
+    // Nearly sorted from last frame, so insertion sort is nearly linear; the bounds are then
     // laid out once in sorted order, so the sweep below reads memory in sequence.
     private void SortByMinZ(int n)
     {
@@ -141,7 +148,7 @@ public sealed class PhysicsSystem
             }
             k[j + 1] = key;
         }
-        for (var i = 0; i < n; i++) sorted[i] = entries[(int)(uint)k[i]];
+        for (var i = 0; i < n; i++) swept[i] = gathered[(int)(uint)k[i]];
     }
 
     /// <summary>The float's bits turned so that unsigned order is numeric order; -0 counts as 0.</summary>
@@ -154,17 +161,19 @@ public sealed class PhysicsSystem
     private void FindPairs(int n)
     {
         NarrowTests = 0;
-        var s = sorted;
+        var s = swept;
         for (var i = 0; i < n; i++)
         {
-            ref var a = ref s[i];
+            ref var ba = ref s[i];
             for (var j = i + 1; j < n; j++)
             {
-                ref var b = ref s[j];
-                if (b.Min.Z > a.Max.Z) break;
-                if (b.Min.X > a.Max.X || a.Min.X > b.Max.X || b.Min.Y > a.Max.Y || a.Min.Y > b.Max.Y) continue;
-                if (a.Root == b.Root) continue;
+                ref var bb = ref s[j];
+                if (bb.Min.Z > ba.Max.Z) break;
+                if (bb.Min.X > ba.Max.X || ba.Min.X > bb.Max.X || bb.Min.Y > ba.Max.Y || ba.Min.Y > bb.Max.Y) continue;
+                if (ba.Root == bb.Root) continue;
                 NarrowTests++;
+                ref var a = ref entries[ba.Index];
+                ref var b = ref entries[bb.Index];
                 var bothSpheres = a.Radius >= 0f && b.Radius >= 0f;
                 var (during, atEnd) = SweepTest.Run(a.Start - b.Start, a.End - b.End, a.Half + b.Half, a.Radius + b.Radius, bothSpheres);
                 if (!during) continue;
@@ -207,9 +216,16 @@ public sealed class PhysicsSystem
     private struct Entry
     {
         public Trigger Trigger;
-        public GameObject Root;
-        public Vector3 Start, End, Half, Min, Max;
+        public Vector3 Start, End, Half;
         public float Radius;
+    }
+
+    /// <summary>The volume's box over the frame's motion, its entry and the id of the object that hears its contacts.</summary>
+    private struct Bounds
+    {
+        public Vector3 Min, Max;
+        public int Index;
+        public int Root;
     }
 
     private readonly record struct ContactPair(Trigger A, Trigger B);
