@@ -16,9 +16,11 @@ public static class FlightReport
 
     public static void Run(TextWriter output)
     {
-        // A first flight pays for the JIT; the second is the one reported.
+        // Two flights pay for the JIT and let its profile-guided tiers settle; the same flight
+        // is then timed three times, since a shared machine makes single runs wander.
         Flight(output, seed: 1, print: false);
-        Flight(output, seed: 2, print: true);
+        Flight(output, seed: 3, print: false);
+        for (var run = 0; run < 3; run++) Flight(output, seed: 2, print: true);
         foreach (var scene in new[] { SceneNames.Fase1, SceneNames.Fase2, SceneNames.Fase3, SceneNames.FaseDesafio, SceneNames.FaseBoss,
                      SceneNames.MenuPrincipal, SceneNames.EscolhaPersonagem, SceneNames.EscolhaFase })
             Allocation(output, scene);

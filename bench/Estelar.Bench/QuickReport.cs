@@ -11,8 +11,10 @@ public static class QuickReport
 {
     public static void Run(TextWriter output)
     {
-        Runtime(output);
+        // The game first: the crowd's single kind of component would otherwise train the JIT's
+        // profile-guided guesses on itself, and the flight would run on code tuned for the crowd.
         FlightReport.Run(output);
+        Runtime(output);
     }
 
     private static void Runtime(TextWriter output)

@@ -30,8 +30,35 @@ public class NumberFormatTests
     [InlineData(-2.5, NumberStyle.Plain, "-3")]
     [InlineData(0, NumberStyle.Plain, "0")]
     [InlineData(2147483647, NumberStyle.Plain, "2147483647")]
-    public void Numbers_are_written_in_the_labels_formats(double value, NumberStyle style, string expected) =>
+    public void Numbers_are_written_in_the_labels_formats(double value, NumberStyle style, string expected)
+    {
         Assert.Equal(expected, NumberFormat.Format(value, style));
+        Assert.Equal(expected, Written(value, style));
+    }
+
+    [Theory]
+    [InlineData(NumberStyle.Plain)]
+    [InlineData(NumberStyle.FiveDigits)]
+    [InlineData(NumberStyle.NineDigits)]
+    [InlineData(NumberStyle.Rings)]
+    [InlineData(NumberStyle.FourDigits)]
+    [InlineData(NumberStyle.ThreeDigits)]
+    [InlineData(NumberStyle.TwoDigits)]
+    public void Writing_into_a_buffer_gives_the_formatters_text(NumberStyle style)
+    {
+        var random = new Random((int)style);
+        double[] edges = [0, -0.0, 0.5, -0.5, 999, 1000, -1000, 999_999, 1e6, 1e15 - 1, -(1e15 - 1), 1e15, 3e17, int.MaxValue, int.MinValue];
+        foreach (var value in edges.Concat(Enumerable.Range(0, 2000).Select(_ => (random.NextDouble() - 0.3) * Math.Pow(10, random.Next(0, 16)))))
+            Assert.Equal(NumberFormat.Format(value, style), Written(value, style));
+        Assert.False(NumberFormat.TryWrite(123456, style, new char[3], out _));
+    }
+
+    private static string Written(double value, NumberStyle style)
+    {
+        var buffer = new char[64];
+        Assert.True(NumberFormat.TryWrite(value, style, buffer, out var n));
+        return new string(buffer, 0, n);
+    }
 
     [Fact]
     public void The_thousands_separator_is_a_comma_whatever_the_regional_settings()
