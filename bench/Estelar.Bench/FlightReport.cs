@@ -51,16 +51,32 @@ public static class FlightReport
             $"p99 {Micros(ticks[(int)(frames * 0.99)]):0.0} us, max {Micros(ticks[frames - 1]):0.0} us; {world.Store.GetInt(Keys.Score)} coins"));
     }
 
+    /// <summary>
+    /// Bytes per frame in a first flight, while pools of copies and lists still grow to what
+    /// the flight needs at once, and in a fourth, as the steady-allocation tests measure it.
+    /// </summary>
     private static void Allocation(TextWriter output, string scene)
     {
-        const int warmUp = 3000, measured = 10000;
+        const int warmUp = 600, measured = 10000;
         var world = GameFlight.Start(scene, seed: 3);
-        for (var i = 0; i < warmUp; i++) world.Step(Dt);
-        var gcBefore = GC.CollectionCount(0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < measured; i++) world.Step(Dt);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{scene,-20} {bytes / (double)measured,8:0.0} B/frame over {measured} frames after {warmUp}, gen0 GCs {GC.CollectionCount(0) - gcBefore}, {world.AllObjects.Count} objects, still in '{world.SceneName}'"));
+        var phase = SceneNames.IsPhase(scene);
+        for (var flight = 0; flight < (phase ? 4 : 1); flight++)
+        {
+            if (flight > 0)
+            {
+                while (GameFlight.Flying(world)) world.Step(Dt);
+                for (var i = 0; i < 300; i++) world.Step(Dt);
+                GameFlight.Again(world, scene);
+            }
+            if (flight is 1 or 2) continue;
+            for (var i = 0; i < warmUp; i++) world.Step(Dt);
+            var gcBefore = GC.CollectionCount(0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < measured; i++) world.Step(Dt);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var which = !phase ? "" : flight == 0 ? " (first flight)" : " (fourth flight)";
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene + which,-34} {bytes / (double)measured,8:0.0} B/frame over {measured} frames after {warmUp}, gen0 GCs {GC.CollectionCount(0) - gcBefore}, {world.AllObjects.Count} objects at the end"));
+        }
     }
 }
