@@ -41,6 +41,7 @@ public static class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        SoftwareRenderer.LimitThreads();
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         if (!Raylib.IsWindowReady())
         {
