@@ -4,7 +4,6 @@ namespace Estelar.Platform;
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 {
     public static readonly Rgba White = new(1f, 1f, 1f);
-    public static readonly Rgba Black = new(0f, 0f, 0f);
     public static readonly Rgba Clear = new(0f, 0f, 0f, 0f);
 
     public Rgba WithAlpha(float a) => this with { A = a };

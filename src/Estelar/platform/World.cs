@@ -178,8 +178,6 @@ public sealed partial class World
         requestedScene = name;
     }
 
-    public bool SceneLoadRequested => requestedScene != null;
-
     /// <summary>Changes whenever a parent changes or a body is added.</summary>
     internal int HierarchyVersion { get; private set; }
 

@@ -21,7 +21,7 @@ public static class MainMenuScene
         var camera = MenuBackdrop.Build(world, drift: 10f);
         DisplayShips(camera);
         var shieldModel = Part(camera, ObjectNames.Escudo, ShapeKind.Sphere, V(34f, 28f, 34f), V(-38f, 2f, 110f), new Rgba(0.35f, 0.75f, 1f, 0.3f), ShadeMode.Translucent);
-        Part(shieldModel, "brilho", ShapeKind.Torus, V(1.02f, 1.02f, 1.02f), Vector3.Zero, new Rgba(0.5f, 0.9f, 1f, 0.5f), ShadeMode.Glow, V(90f, 0f, 0f), 0.02f).LocalScale = V(34f, 34f, 34f);
+        Part(shieldModel, "brilho", ShapeKind.Torus, V(34.7f, 34.7f, 34.7f), Vector3.Zero, new Rgba(0.5f, 0.9f, 1f, 0.5f), ShadeMode.Glow, V(90f, 0f, 0f), 0.02f);
         shieldModel.Add(new rotate());
         shieldModel.SetActive(false);
 
@@ -81,8 +81,6 @@ public static class MainMenuScene
             holder.LocalRotation = Rotations.FromEuler(-12f, 30f * i, 0f);
             holder.Add(new rotate());
             camera.World.Instantiate(ShipTemplates.For(digit), holder.Position, holder.Rotation, ObjectNames.ShipTemplate(digit), holder);
-            holder.Children[^1].LocalPosition = Vector3.Zero;
-            holder.Children[^1].LocalRotation = Quaternion.Identity;
         }
     }
 

@@ -23,7 +23,8 @@ public static class PhaseScene
     public static void Build(World world, string scene)
     {
         var hud = PhaseHud.Build(world);
-        var camera = LevelCamera(world, hud, scene);
+        var bossBar = scene == SceneNames.FaseBoss ? BossBar(world, hud) : null;
+        var camera = LevelCamera(world, hud, bossBar);
         Spawner(world, camera, scene);
         Scenery(world, camera, scene);
 
@@ -50,11 +51,11 @@ public static class PhaseScene
         });
 
         if (scene == SceneNames.FaseDesafio) Challenge(world, hud);
-        if (scene == SceneNames.FaseBoss) BossFight(world, hud, camera);
+        if (bossBar != null) BossFight(world, camera, bossBar);
         world.Create("sons").Add(new SoundCues { Music = MusicTrack.Phase });
     }
 
-    private static GameObject LevelCamera(World world, PhaseHud hud, string scene)
+    private static GameObject LevelCamera(World world, PhaseHud hud, Slider? bossBar)
     {
         var o = world.Create(ObjectNames.Camera);
         o.Position = CameraStart;
@@ -64,7 +65,7 @@ public static class PhaseScene
         {
             botao = hud.Atira, GameOver = hud.GameOver, pontuacao = hud.Pontuacao, ganhou = hud.Ganhou, ganhoutxt = hud.GanhouTxt,
             distancia = hud.Distancia, pontos = hud.Pontos, escudo = hud.Escudo.Owner, vidaplayer = hud.VidaPlayer.Owner,
-            vidaescudo = hud.VidaEscudo.Owner, pause = hud.Pause.Owner, vidaBoss = scene == SceneNames.FaseBoss ? BossBar(world, hud) : null,
+            vidaescudo = hud.VidaEscudo.Owner, pause = hud.Pause.Owner, vidaBoss = bossBar?.Owner.Parent,
         });
         // Rides at the start line's z plus the camera's lag, so the distance starts at 0.
         // Not named "pontos": that name belongs to the coin label the kill score looks up.
@@ -76,12 +77,11 @@ public static class PhaseScene
         return o;
     }
 
-    private static GameObject BossBar(World world, PhaseHud hud)
+    private static Slider BossBar(World world, PhaseHud hud)
     {
         var group = Ui.Group(world, hud.Canvas, "vidaBoss", 390f, 70f, 500f, 40f);
         Ui.Label(world, group, "titulo", "BOSS", 0f, 0f, 80f, 30f, 22f, TextAlign.Left, Ui.Danger);
-        Ui.Bar(world, group, "barra", 80f, 6f, 420f, 20f, new Rgba(1f, 0.25f, 0.2f), 1000f);
-        return group;
+        return Ui.Bar(world, group, "barra", 80f, 6f, 420f, 20f, new Rgba(1f, 0.25f, 0.2f), 1000f);
     }
 
     private static void Spawner(World world, GameObject camera, string scene)
@@ -121,12 +121,12 @@ public static class PhaseScene
         hud.Distancia.SetActive(false);
     }
 
-    private static void BossFight(World world, PhaseHud hud, GameObject camera)
+    private static void BossFight(World world, GameObject camera, Slider bar)
     {
         var spots = new List<GameObject>();
         float[][] places = [[-80f, 560f], [90f, 620f], [0f, 600f], [-40f, 630f], [70f, 550f]];
         for (var i = 0; i < places.Length; i++)
             spots.Add(Empty(camera, $"ponto{i + 1}", V(places[i][0] - CameraStart.X, places[i][1] - CameraStart.Y, 650f)));
-        BossTemplate.Place(world, new Vector3(0f, 600f, 2400f), hud.Canvas.Child("vidaBoss")!.Child("barra")!.Get<Slider>()!, spots);
+        BossTemplate.Place(world, new Vector3(0f, 600f, 2400f), bar, spots);
     }
 }
