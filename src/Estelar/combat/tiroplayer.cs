@@ -10,7 +10,7 @@ namespace Estelar.Combat;
 /// ship it touches and earns the ship that fired it kill points. Damage to the boss and the
 /// enemy's explosion belong to their own contact rules, which see the bullet's layer 11.
 /// </summary>
-public sealed class tiroplayer : Component, ICreate, IFrameStep, IContact
+public sealed class tiroplayer : Component, ICreate, IFrameStep, IContact, IReusable
 {
     /// <summary>Ship z from which a boss hit earns points; the boss only wakes as the ship closes in.</summary>
     private const float BossPointsFromZ = 1700f;
@@ -54,5 +54,14 @@ public sealed class tiroplayer : Component, ICreate, IFrameStep, IContact
     {
         morteinimigo = ship.Get<score>();
         morteinimigo?.Ponto(1);
+    }
+
+    void IReusable.Reset(Component fresh)
+    {
+        var f = (tiroplayer)fresh;
+        velocidade = f.velocidade;
+        rig = f.rig;
+        player = f.player;
+        morteinimigo = f.morteinimigo;
     }
 }

@@ -7,15 +7,14 @@ namespace Estelar.Effects;
 /// Makes an explosion read as one: its parts swell and fade, then hide. The object itself
 /// stays active, because the level camera finds explosions by name to clear them later.
 /// </summary>
-public sealed class ExplosionBurst : Component, ICreate, IFrameStep
+public sealed class ExplosionBurst : Component, ICreate, IFrameStep, IReusable
 {
     public float Duration { get; set; } = 0.8f;
     public float Growth { get; set; } = 2.6f;
 
     private float age;
 
-    // Made with the component and refilled by every creation, so that an explosion reused
-    // from the pool of copies starts from its parts' fresh sizes and colours without allocating.
+    // Made with the component and filled by its creation from its parts' fresh sizes and colours.
     private readonly List<(Shape Shape, Vector3 Size, Rgba Color)> parts = new();
 
     public void Create()
@@ -39,5 +38,15 @@ public sealed class ExplosionBurst : Component, ICreate, IFrameStep
             s.Color = color.WithAlpha(color.A * (1f - t));
             if (t >= 1f) s.Owner.SetActive(false);
         }
+    }
+
+    void IReusable.Reset(Component fresh)
+    {
+        var f = (ExplosionBurst)fresh;
+        Duration = f.Duration;
+        Growth = f.Growth;
+        age = f.age;
+        // Empty until creation fills it.
+        parts.Clear();
     }
 }

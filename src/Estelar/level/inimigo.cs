@@ -8,7 +8,7 @@ namespace Estelar.Level;
 /// An enemy ship: flies straight at the player along -z, fires straight ahead from one or two
 /// guns at a fixed rate, explodes when player fire touches it and leaves after 15 seconds.
 /// </summary>
-public sealed class inimigo : Component, ICreate, IFrameStep, IContact
+public sealed class inimigo : Component, ICreate, IFrameStep, IContact, IReusable
 {
     private float velocidade = -300;
     private Body? rig;
@@ -22,7 +22,7 @@ public sealed class inimigo : Component, ICreate, IFrameStep, IContact
     // being dead is no sign of having exploded; two bullets in one step must explode it once.
     private bool exploded;
 
-    // Made once: a copy reused from the pool starts its timer again without a new delegate.
+    // Made once and bound to this component: a reused copy starts its timer again with it.
     private readonly Action fire;
 
     public inimigo() => fire = Fire;
@@ -53,5 +53,18 @@ public sealed class inimigo : Component, ICreate, IFrameStep, IContact
         exploded = true;
         World.Destroy(Owner);
         World.Instantiate(explosao, Owner.Position, Quaternion.Identity);
+    }
+
+    void IReusable.Reset(Component fresh)
+    {
+        var f = (inimigo)fresh;
+        velocidade = f.velocidade;
+        rig = f.rig;
+        interval = f.interval;
+        bala = f.bala;
+        arma1 = f.arma1;
+        arma2 = f.arma2;
+        explosao = f.explosao;
+        exploded = f.exploded;
     }
 }

@@ -5,7 +5,7 @@ using Estelar.Progress;
 namespace Estelar.Level;
 
 /// <summary>An enemy shot: flies straight along -z and is gone 5 seconds after its first frame.</summary>
-public sealed class tiroinimigo : Component, ICreate, IFrameStep
+public sealed class tiroinimigo : Component, ICreate, IFrameStep, IReusable
 {
     private float velocidade = -2000;
     private Body? rig;
@@ -22,5 +22,13 @@ public sealed class tiroinimigo : Component, ICreate, IFrameStep
         if (rig == null) return;
         rig.Velocity = new Vector3(0f, 0f, velocidade);
         World.Destroy(Owner, 5f);
+    }
+
+    void IReusable.Reset(Component fresh)
+    {
+        var f = (tiroinimigo)fresh;
+        velocidade = f.velocidade;
+        rig = f.rig;
+        obj = f.obj;
     }
 }

@@ -1,9 +1,9 @@
 namespace Estelar.Platform;
 
 /// <summary>A clickable rectangle; its caption is a child label.</summary>
-public sealed class Button : Widget
+public sealed class Button : Widget, IReusable
 {
-    public ClickList Listeners { get; } = new();
+    public ClickList Listeners { get; private set; } = new();
     public Rgba Color { get; set; } = new(0.12f, 0.32f, 0.6f, 0.9f);
     public bool Interactable { get; set; } = true;
 
@@ -19,5 +19,23 @@ public sealed class Button : Widget
         if (!Interactable) return;
         World.ClickCount++;
         Listeners.Invoke();
+    }
+
+    Component IReusable.Fresh()
+    {
+        var fresh = (Button)Clone();
+        fresh.Listeners = Listeners.Copy();
+        return fresh;
+    }
+
+    void IReusable.Reset(Component fresh)
+    {
+        var f = (Button)fresh;
+        ResetRect(f);
+        Listeners.CopyFrom(f.Listeners);
+        Color = f.Color;
+        Interactable = f.Interactable;
+        Focused = f.Focused;
+        Held = f.Held;
     }
 }

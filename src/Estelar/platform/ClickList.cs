@@ -23,6 +23,21 @@ public sealed class ClickList
         listeners.Add(listener);
     }
 
+    /// <summary>Another list with the same listeners (the fresh state of a reusable button).</summary>
+    internal ClickList Copy()
+    {
+        var copy = new ClickList();
+        copy.listeners.AddRange(listeners);
+        return copy;
+    }
+
+    /// <summary>Takes the listeners of <paramref name="other"/>, in their order, in place of its own.</summary>
+    internal void CopyFrom(ClickList other)
+    {
+        listeners.Clear();
+        listeners.AddRange(other.listeners);
+    }
+
     /// <summary>Calls the listeners as they stand now, even if one of them changes the list.</summary>
     public void Invoke()
     {

@@ -22,6 +22,6 @@ public abstract class Component
 
     internal void Attach(GameObject gameObject) => owner = gameObject;
 
-    /// <summary>A shallow copy, kept as the fresh state of a pooled template copy's component.</summary>
+    /// <summary>A shallow copy: the fresh state of a reusable component that shares nothing it changes.</summary>
     internal Component Clone() => (Component)MemberwiseClone();
 }

@@ -3,7 +3,10 @@ namespace Estelar.Platform;
 /// <summary>
 /// Dead template copies waiting to be reused, by template. A copy rests one whole frame
 /// after it leaves the lists before it can come back, so a component that checks every
-/// frame whether the copy it holds is still alive sees it dead before it lives again.
+/// frame whether the copy it holds is still alive sees it dead before it lives again (one
+/// that holds it longer keeps an <see cref="ObjectRef"/>, which a new life does not fool).
+/// At most the template's <see cref="Template.PoolCap"/> copies wait; a wave that dies at
+/// once beyond that leaves the rest to the collector.
 /// </summary>
 internal sealed class CopyPools
 {
@@ -28,7 +31,7 @@ internal sealed class CopyPools
             var copy = resting[i];
             if (!copy.Pristine()) continue;
             if (!free.TryGetValue(copy.Template, out var stack)) free[copy.Template] = stack = new Stack<PooledCopy>();
-            stack.Push(copy);
+            if (stack.Count < copy.Template.PoolCap) stack.Push(copy);
         }
         resting.Clear();
         (resting, arriving) = (arriving, resting);

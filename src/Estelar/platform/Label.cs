@@ -1,7 +1,7 @@
 namespace Estelar.Platform;
 
 /// <summary>A line (or wrapped lines) of text, centred vertically in its rectangle.</summary>
-public sealed class Label : Widget
+public sealed class Label : Widget, IReusable
 {
     private string text = "";
     // Room for a counter line from the start: its first number must not allocate mid-flight.
@@ -47,4 +47,26 @@ public sealed class Label : Widget
 
     /// <summary>Break long text into lines that fit the width.</summary>
     public bool Wrap { get; set; }
+
+    Component IReusable.Fresh()
+    {
+        var fresh = (Label)Clone();
+        fresh.chars = (char[])chars.Clone();
+        return fresh;
+    }
+
+    void IReusable.Reset(Component fresh)
+    {
+        var f = (Label)fresh;
+        ResetRect(f);
+        text = f.text;
+        if (chars.Length != f.chars.Length) chars = new char[f.chars.Length];
+        f.chars.CopyTo(chars, 0);
+        length = f.length;
+        stale = f.stale;
+        Color = f.Color;
+        FontSize = f.FontSize;
+        Align = f.Align;
+        Wrap = f.Wrap;
+    }
 }

@@ -3,15 +3,14 @@ using System.Numerics;
 namespace Estelar.Platform;
 
 /// <summary>
-/// A template copy as its recipe left it, before any creation step ran: each object's own
-/// fields, the shape of the tree and a clone of every component. When the copy dies with
-/// its tree still as built, it is put back into that state and goes through creation again,
-/// so a reused copy cannot be told from a fresh one: same names, tags, layers, active flags
-/// and transforms, the recipe's component fields, a new id, and no contacts, timers or
-/// delayed destruction carried over (those belong to the dead copy and were swept with it).
-/// NOTE: a recipe must build the same tree every time (no random draws); an object a
-/// component creates in its constructor (a buffer, a cached delegate) is kept, so creation
-/// must reset whatever such an object holds.
+/// A copy of a pooled template as its recipe left it, before any creation step ran: each
+/// object's own fields, the shape of the tree and every component's fresh state as the
+/// component itself keeps it (<see cref="IReusable"/>). When the copy dies with its tree
+/// still as built, it is put back into that state and goes through creation again, so a
+/// reused copy cannot be told from a fresh one: same names, tags, layers, active flags and
+/// transforms, the recipe's component fields, a new id, and no contacts, timers or delayed
+/// destruction carried over (those belong to the dead copy and were swept with it).
+/// NOTE: a recipe must build the same tree every time (no random draws).
 /// </summary>
 internal sealed class PooledCopy
 {
@@ -29,7 +28,7 @@ internal sealed class PooledCopy
         this.components = components;
         this.added = added;
         fresh = new Component[added.Length];
-        for (var i = 0; i < added.Length; i++) fresh[i] = added[i].Clone();
+        for (var i = 0; i < added.Length; i++) fresh[i] = Reusable(template, added[i]).Fresh();
     }
 
     public Template Template { get; }
@@ -38,11 +37,13 @@ internal sealed class PooledCopy
 
     /// <summary>
     /// Records a copy just built, before creation: the objects and components made since the
-    /// given counts. Null when the recipe moved or turned the root, which a reuse could not repeat.
+    /// given counts. Null for a template that is not pooled, and when the recipe moved or turned
+    /// the root, which a reuse could not repeat.
     /// </summary>
     public static PooledCopy? Record(Template template, GameObject root, Vector3 position, Quaternion rotation,
         IReadOnlyList<GameObject> objects, int firstObject, IReadOnlyList<Component?> created, int firstComponent)
     {
+        if (template.PoolCap == 0) return null;
         if (root.Parent != null || root.LocalPosition != position || root.LocalRotation != Rotations.Normalise(rotation)) return null;
         var nodes = new List<Node>();
         var children = new List<GameObject>();
@@ -93,10 +94,17 @@ internal sealed class PooledCopy
         world.HierarchyChanged();
         for (var i = 0; i < added.Length; i++)
         {
-            FieldCopier.Copy(fresh[i], added[i]);
-            world.Lifecycle.Added(added[i]);
+            var c = added[i];
+            c.Enabled = fresh[i].Enabled;
+            c.Created = false;
+            ((IReusable)c).Reset(fresh[i]);
+            world.Lifecycle.Added(c);
         }
     }
+
+    private static IReusable Reusable(Template template, Component c) =>
+        c as IReusable ?? throw new InvalidOperationException(
+            $"template '{template.Name}' is pooled but its object '{c.Owner.Name}' has a {c.GetType().Name}, which does not say how to reset itself (IReusable)");
 
     private readonly record struct Node(GameObject Object, ObjectState State, int FirstChild, int ChildCount, int FirstComponent, int ComponentCount);
 }

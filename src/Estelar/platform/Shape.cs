@@ -6,7 +6,7 @@ namespace Estelar.Platform;
 /// What the object looks like: one unit primitive scaled by <see cref="Size"/>, under the
 /// object's transform. The colour is this object's own material colour.
 /// </summary>
-public sealed class Shape : Component
+public sealed class Shape : Component, IReusable
 {
     public ShapeKind Kind { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
@@ -15,4 +15,14 @@ public sealed class Shape : Component
 
     /// <summary>Tube thickness of a torus relative to its diameter.</summary>
     public float Thickness { get; set; } = 0.12f;
+
+    void IReusable.Reset(Component fresh)
+    {
+        var f = (Shape)fresh;
+        Kind = f.Kind;
+        Size = f.Size;
+        Color = f.Color;
+        Mode = f.Mode;
+        Thickness = f.Thickness;
+    }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Estelar.Platform;
 
-public sealed class SphereTrigger : Trigger
+public sealed class SphereTrigger : Trigger, IReusable
 {
     public float Radius { get; set; } = 0.5f;
 
@@ -10,4 +10,11 @@ public sealed class SphereTrigger : Trigger
         Radius * MathF.Max(MathF.Abs(worldScale.X), MathF.Max(MathF.Abs(worldScale.Y), MathF.Abs(worldScale.Z)));
 
     internal override Vector3 HalfExtents(Vector3 worldScale) => new(WorldRadius(worldScale));
+
+    void IReusable.Reset(Component fresh)
+    {
+        var f = (SphereTrigger)fresh;
+        ResetVolume(f);
+        Radius = f.Radius;
+    }
 }

@@ -27,6 +27,16 @@ public abstract class Trigger : Component
     private GameObject? contactRoot;
     private int contactRootVersion = -1;
 
+    /// <summary>The volume's share of a reset (<see cref="IReusable"/>); its id comes anew when it is registered again.</summary>
+    private protected void ResetVolume(Trigger fresh)
+    {
+        Center = fresh.Center;
+        PreviousCenter = fresh.PreviousCenter;
+        HasPrevious = fresh.HasPrevious;
+        contactRoot = fresh.contactRoot;
+        contactRootVersion = fresh.contactRootVersion;
+    }
+
     /// <summary>The object whose components hear contacts besides the owner's own.</summary>
     internal GameObject ContactRoot
     {

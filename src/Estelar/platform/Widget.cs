@@ -25,6 +25,9 @@ public abstract class Widget : Component
         return this;
     }
 
+    /// <summary>The rectangle's share of a reset (<see cref="IReusable"/>).</summary>
+    private protected void ResetRect(Widget fresh) => Place(fresh.X, fresh.Y, fresh.Width, fresh.Height);
+
     /// <summary>Absolute rectangle in reference coordinates.</summary>
     public RectF ScreenRect
     {

@@ -15,8 +15,8 @@ public static class BossTemplate
     private static readonly Rgba Armour = new(0.22f, 0.2f, 0.26f);
     private static readonly Rgba Crimson = new(0.8f, 0.1f, 0.2f);
 
-    /// <summary>The boss's shot.</summary>
-    public static readonly Template Bala = new("balaboss", root =>
+    /// <summary>The boss's shot, pooled like the phases' shots (its four guns keep about 15 alive).</summary>
+    public static readonly Template Bala = Template.Pooled("balaboss", 32, root =>
     {
         root.Tag = ObjectTags.MenosVida;
         root.Add(new Body());

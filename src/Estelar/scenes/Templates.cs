@@ -8,14 +8,18 @@ using static Estelar.Scenes.Model;
 
 namespace Estelar.Scenes;
 
-/// <summary>The small templates of the phases: shots, enemies, explosions, rings.</summary>
+/// <summary>
+/// The small templates of the phases: shots, enemies, explosions, rings. They are pooled:
+/// each cap is a little above the most copies seen alive at once in a flight, because a
+/// scene load kills them all in one frame and the next flight should find them waiting.
+/// </summary>
 public static class Templates
 {
     private static readonly Rgba ShotRed = new(1f, 0.25f, 0.2f);
     private static readonly Rgba BulletCyan = new(0.4f, 0.95f, 1f);
 
     /// <summary>The player's bullet: player fire, on layer 11.</summary>
-    public static readonly Template Bala = new("bala", root =>
+    public static readonly Template Bala = Template.Pooled("bala", 64, root =>
     {
         root.Layer = Layers.PlayerFire;
         root.Add(new Body());
@@ -27,7 +31,7 @@ public static class Templates
     });
 
     /// <summary>An enemy's shot: damages what it touches on the player's side.</summary>
-    public static readonly Template TiroInimigo = new("tiroinimigo", root =>
+    public static readonly Template TiroInimigo = Template.Pooled("tiroinimigo", 256, root =>
     {
         root.Tag = ObjectTags.MenosVida;
         root.Add(new Body());
@@ -39,7 +43,7 @@ public static class Templates
     });
 
     /// <summary>A short burst: a hot core, a fireball and a shock ring.</summary>
-    public static readonly Template Explosao = new(ObjectNames.Explosao, root =>
+    public static readonly Template Explosao = Template.Pooled(ObjectNames.Explosao, 192, root =>
     {
         root.Add(new ExplosionBurst());
         root.Add(new SoundOnCreate { Effect = SoundEffect.Explosion });
@@ -51,7 +55,7 @@ public static class Templates
     });
 
     /// <summary>The first enemy kind: a red saucer with one gun.</summary>
-    public static readonly Template Inimigo1 = new("inimigo1", root =>
+    public static readonly Template Inimigo1 = Template.Pooled("inimigo1", 32, root =>
     {
         var hull = new Rgba(0.62f, 0.12f, 0.14f);
         Enemy(root, out var ship);
@@ -63,7 +67,7 @@ public static class Templates
     });
 
     /// <summary>The second enemy kind: a black-and-crimson fighter with two guns.</summary>
-    public static readonly Template Inimigo2 = new("inimigo2", root =>
+    public static readonly Template Inimigo2 = Template.Pooled("inimigo2", 16, root =>
     {
         var dark = new Rgba(0.16f, 0.15f, 0.2f);
         var crimson = new Rgba(0.85f, 0.1f, 0.25f);
@@ -78,7 +82,7 @@ public static class Templates
     });
 
     /// <summary>A ring of the challenge phase; its trigger fills the opening.</summary>
-    public static readonly Template Argola = new(ObjectNames.Argola, root =>
+    public static readonly Template Argola = Template.Pooled(ObjectNames.Argola, 16, root =>
     {
         root.Tag = ObjectTags.Argola;
         root.Add(new argola());

@@ -6,7 +6,7 @@ namespace Estelar.Tests.Platform;
 public class CopyPoolTests
 {
     /// <summary>Counts its creations and frames, starts a timer and remembers contacts, all in fields.</summary>
-    private sealed class Bullet : Component, ICreate, IFrameStep, IContact
+    private sealed class Bullet : Component, ICreate, IFrameStep, IContact, IReusable
     {
         private readonly Action tick;
 
@@ -33,9 +33,15 @@ public class CopyPoolTests
         public void Contact(GameObject other) => Contacts++;
 
         private void Tick() => Ticks++;
+
+        void IReusable.Reset(Component fresh)
+        {
+            var f = (Bullet)fresh;
+            (Creations, Frames, Ticks, Contacts, Setting) = (f.Creations, f.Frames, f.Ticks, f.Contacts, f.Setting);
+        }
     }
 
-    private static readonly Template Shot = new("shot", root =>
+    private static readonly Template Shot = Template.Pooled("shot", 8, root =>
     {
         root.Tag = "menosvida";
         root.Layer = 11;
