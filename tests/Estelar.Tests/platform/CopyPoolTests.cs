@@ -162,6 +162,110 @@ public class CopyPoolTests
         Assert.NotSame(placed, Fire(w, Vector3.Zero));
     }
 
+    /// <summary>Fills a list on contact and adds a click listener at creation.</summary>
+    private sealed class Catcher : Component, ICreate, IContact, IReusable
+    {
+        public readonly List<GameObject> Caught = new();
+        public int Clicks;
+
+        public void Create() => Owner.Get<Button>()!.Listeners.Add(() => Clicks++);
+
+        public void Contact(GameObject other) => Caught.Add(other);
+
+        void IReusable.Reset(Component fresh)
+        {
+            Caught.Clear();
+            Clicks = ((Catcher)fresh).Clicks;
+        }
+    }
+
+    private static readonly Template Net = Template.Pooled("net", 4, root =>
+    {
+        root.Add(new Body());
+        root.Add(new SphereTrigger { Radius = 5f });
+        root.Add(new Button());
+        root.Add(new Label()).SetText("000");
+        root.Add(new Catcher());
+    });
+
+    [Fact]
+    public void A_reused_copy_shares_no_list_listener_or_buffer_with_its_last_life()
+    {
+        var w = TestWorld.Create();
+        var wall = w.Create("wall");
+        wall.Add(new BoxTrigger { Size = new Vector3(50f) });
+        var first = w.Instantiate(Net, Vector3.Zero, Quaternion.Identity)!;
+        w.Run(3);
+        first.Get<Label>()!.SetText("123");
+        Assert.Single(first.Get<Catcher>()!.Caught);
+        Retire(w, first);
+        wall.SetActive(false);
+
+        var second = w.Instantiate(Net, new Vector3(500f, 0f, 0f), Quaternion.Identity)!;
+        Assert.Same(first, second);
+        Assert.Empty(second.Get<Catcher>()!.Caught);
+        Assert.Equal("000", second.Get<Label>()!.Text);
+        second.Get<Button>()!.Click();
+        Assert.Equal(1, second.Get<Catcher>()!.Clicks);
+        Assert.Equal(1, second.Get<Button>()!.Listeners.Count);
+    }
+
+    private sealed class Unmarked : Component;
+
+    [Fact]
+    public void A_pooled_template_with_a_component_that_cannot_reset_is_refused_by_name()
+    {
+        var w = TestWorld.Create();
+        var template = Template.Pooled("odd", 2, root => w.Create("part", root).Add(new Unmarked()));
+        var e = Assert.Throws<InvalidOperationException>(() => w.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Contains("'odd'", e.Message);
+        Assert.Contains("'part'", e.Message);
+        Assert.Contains(nameof(Unmarked), e.Message);
+    }
+
+    [Fact]
+    public void Copies_of_a_template_that_is_not_pooled_are_built_anew()
+    {
+        var w = TestWorld.Create();
+        var plain = new Template("plain", root => root.Add(new Body()));
+        var first = w.Instantiate(plain, Vector3.Zero, Quaternion.Identity)!;
+        Retire(w, first);
+        Assert.NotSame(first, w.Instantiate(plain, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void No_more_dead_copies_wait_than_the_cap_and_the_rest_are_built_anew()
+    {
+        var w = TestWorld.Create();
+        var wave = Enumerable.Range(0, 12).Select(_ => Fire(w, Vector3.Zero)).ToList();
+        foreach (var o in wave) w.Destroy(o);
+        w.Run(2);
+
+        var next = Enumerable.Range(0, 12).Select(_ => Fire(w, Vector3.Zero)).ToList();
+
+        // The cap of the shot is 8: eight come back, four are new.
+        Assert.Equal(8, next.Count(o => wave.Contains(o)));
+    }
+
+    [Fact]
+    public void A_reference_to_one_life_sees_it_over_when_the_copy_comes_back()
+    {
+        var w = TestWorld.Create();
+        var first = Fire(w, Vector3.Zero);
+        var life = new ObjectRef(first);
+        Assert.True(life.IsAlive);
+        Assert.Same(first, life.Object);
+        Retire(w, first);
+
+        var second = Fire(w, Vector3.Zero);
+        Assert.Same(first, second);
+        Assert.True(second.IsAlive);
+        Assert.False(life.IsAlive);
+        Assert.Null(life.Object);
+        Assert.True(new ObjectRef(second).IsAlive);
+        Assert.False(default(ObjectRef).IsAlive);
+    }
+
     private static string Describe(GameObject o)
     {
         var parts = new List<string>();
