@@ -6,7 +6,8 @@ namespace Estelar.Desktop;
 
 /// <summary>
 /// Wall time of a frame (step, drawing and buffer swap): median, 99th percentile and extremes
-/// per batch of frames, and for the whole run when the window closes.
+/// per batch of frames, and for the whole run when the window closes; with the bytes the
+/// frame allocated on the game's thread, which steady play keeps at 0.
 /// </summary>
 internal sealed class FrameStats(TextWriter output)
 {
@@ -25,16 +26,29 @@ internal sealed class FrameStats(TextWriter output)
     private int runCount;
     private long seen;
     private long start;
+    private long allocatedAtStart;
+    private long batchAllocated;
+    private long runAllocated;
 
-    public void BeginFrame() => start = Stopwatch.GetTimestamp();
+    public void BeginFrame()
+    {
+        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        start = Stopwatch.GetTimestamp();
+    }
 
     public void EndFrame(World world)
     {
         var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         if (++seen == 1) FirstFrame();
         if (seen <= WarmUp) return;
         samples[count++] = ms;
-        if (runCount < RunLimit) run[runCount++] = ms;
+        batchAllocated += allocated;
+        if (runCount < RunLimit)
+        {
+            run[runCount++] = ms;
+            runAllocated += allocated;
+        }
         if (count == Batch) Report(world);
     }
 
@@ -52,8 +66,9 @@ internal sealed class FrameStats(TextWriter output)
         Array.Copy(samples, sorted, count);
         Array.Sort(sorted, 0, count);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"estelar: frame time {Summary(sorted, count)} over {count} frames (scene \"{world.SceneName}\", {world.AllObjects.Count} objects)"));
+            $"estelar: frame time {Summary(sorted, count)} over {count} frames (scene \"{world.SceneName}\", {world.AllObjects.Count} objects), allocated {Bytes(batchAllocated, count)}"));
         count = 0;
+        batchAllocated = 0;
     }
 
     /// <summary>The whole run's figures, once, as the window closes.</summary>
@@ -62,8 +77,12 @@ internal sealed class FrameStats(TextWriter output)
         Report(world);
         if (runCount == 0) return;
         Array.Sort(run, 0, runCount);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"estelar: whole run: frame time {Summary(run, runCount)} over {runCount} frames"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"estelar: whole run: frame time {Summary(run, runCount)} over {runCount} frames, allocated {Bytes(runAllocated, runCount)}"));
     }
+
+    private static string Bytes(long total, int frames) =>
+        string.Create(CultureInfo.InvariantCulture, $"{total} B ({(double)total / frames:0.#} B/frame)");
 
     private static string Summary(double[] sorted, int n)
     {

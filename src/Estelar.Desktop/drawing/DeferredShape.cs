@@ -17,6 +17,6 @@ internal struct DeferredShape
     /// <summary>Squared distance from the eye; the farthest are drawn first.</summary>
     public float Distance;
 
-    public static readonly IComparer<DeferredShape> FarthestFirst =
-        Comparer<DeferredShape>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+    // A comparison, not a comparer: sorting with a comparer makes a delegate of it every time.
+    public static readonly Comparison<DeferredShape> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 }

@@ -9,9 +9,10 @@ namespace Estelar.Desktop.Drawing;
 /// <summary>
 /// Labels in a TrueType font with the Latin-1 range (every Portuguese accent), loaded large
 /// and scaled down smoothly; the library's built-in font, which covers the same range, when
-/// no font file is found.
+/// no font file is found. Text goes from the label's characters to UTF-8 in a reused buffer:
+/// drawing makes no string.
 /// </summary>
-internal sealed unsafe class TextRenderer : IDisposable
+internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
 {
     private const int LoadSize = 64;
     private const float LineHeight = 1.18f;
@@ -55,22 +56,19 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>Draws the label's lines, aligned across its rectangle and centred down it.</summary>
     public void Draw(Label label, Rectangle rect, float scale)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.FontSize <= 0f) return;
+        var chars = label.Chars;
+        if (chars.IsEmpty || label.FontSize <= 0f) return;
         var layout = layouts.GetValue(label, static _ => new LabelLayout());
         var width = label.Width;
-        if (!layout.Matches(label.Text, label.FontSize, width, label.Wrap))
-        {
-            var reference = label.FontSize;
-            layout.Update(label.Text, reference, width, label.Wrap, s => Measure(s, reference));
-        }
+        if (!layout.Matches(chars, label.FontSize, width, label.Wrap)) layout.Update(chars, label.FontSize, width, label.Wrap, this);
 
         var color = Colors.From(label.Color);
         var size = label.FontSize * scale;
         var step = size * LineHeight;
-        var top = rect.Y + (rect.Height - (step * (layout.Lines.Count - 1) + size)) / 2f;
-        for (var i = 0; i < layout.Lines.Count; i++)
+        var top = rect.Y + (rect.Height - (step * (layout.LineCount - 1) + size)) / 2f;
+        for (var i = 0; i < layout.LineCount; i++)
         {
-            var lineWidth = layout.Widths[i] * scale;
+            var lineWidth = layout.LineWidth(i) * scale;
             var x = label.Align switch
             {
                 TextAlign.Left => rect.X,
@@ -79,12 +77,12 @@ internal sealed unsafe class TextRenderer : IDisposable
             };
             // Whole pixels keep the scaled glyphs sharp.
             var at = new Vector2(MathF.Round(x), MathF.Round(top + i * step));
-            fixed (byte* text = Encode(layout.Lines[i]))
+            fixed (byte* text = Encode(layout.Line(i)))
                 Raylib.DrawTextEx(font, (sbyte*)text, at, size, Spacing(size), color);
         }
     }
 
-    private float Measure(string text, float size)
+    public float Measure(ReadOnlySpan<char> text, float size)
     {
         fixed (byte* p = Encode(text))
             return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size)).X;
@@ -94,7 +92,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     private float Spacing(float size) => owned ? 0f : size / 10f;
 
     /// <summary>The text as NUL-terminated UTF-8 in a buffer reused from frame to frame.</summary>
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
