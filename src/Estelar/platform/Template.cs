@@ -14,7 +14,6 @@ public sealed class Template
 
     private Template(string name, int poolCap, Action<GameObject> build)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(poolCap);
         Name = name;
         CloneName = name + "(Clone)";
         PoolCap = poolCap;
