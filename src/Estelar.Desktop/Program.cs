@@ -49,15 +49,16 @@ public static class Program
     private static int RunWindow(GameOptions options)
     {
         var log = DiagnosticLog.ToStderr();
-        var dataDir = options.DataDir ?? ProgressFile.DefaultDirectory();
-        var store = new ProgressFile(dataDir, log);
+        var paths = StorePaths.ForThisMachine(options.DataDir);
+        paths.MoveOldFiles(log);
+        var store = new ProgressFile(paths.ProgressDirectory, log);
         var seed = options.Seed ?? GameSession.FreshSeed();
         // The world is built before the display check so that a bad --scene or --ship is
         // reported as a usage error whether or not a screen is attached.
         IInputSource input = new DesktopInput();
         if (options.Script != null) input = new ScriptInput(Script.Parse(HeadlessRunner.ReadScript(options.Script)), input);
         if (options.Autopilot is { } mode) input = new Autopilot(input, mode);
-        var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), new SettingsFile(dataDir, log));
+        var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), new SettingsFile(paths.SettingsDirectory, log));
 
         // NOTE: without a display the native window setup segfaults instead of failing, so
         // this check must come before the first Raylib call.

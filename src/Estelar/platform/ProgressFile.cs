@@ -43,21 +43,6 @@ public sealed class ProgressFile : IStoreBackend
 
     public string FilePath => path;
 
-    /// <summary>$ESTELAR_DATA_DIR, else $XDG_DATA_HOME/estelar, else ~/.local/share/estelar.</summary>
-    public static string DefaultDirectory() =>
-        DefaultDirectory(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-
-    internal static string DefaultDirectory(Func<string, string?> env, string home)
-    {
-        var own = env("ESTELAR_DATA_DIR");
-        if (!string.IsNullOrEmpty(own)) return own;
-        // A relative XDG_DATA_HOME is invalid and must be ignored.
-        var xdg = env("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "estelar");
-        if (string.IsNullOrEmpty(home)) home = env("HOME") ?? "";
-        return Path.Combine(home, ".local", "share", "estelar");
-    }
-
     public Dictionary<string, int> Load()
     {
         onDisk = null;

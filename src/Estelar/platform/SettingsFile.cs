@@ -1,8 +1,8 @@
 namespace Estelar.Platform;
 
 /// <summary>
-/// Keeps the settings in <c>settings.json</c>, in the progress file's directory, written the same
-/// atomic way. A damaged file is renamed aside and the defaults are used; a bad value leaves only
+/// Keeps the settings in <c>settings.json</c> in the directory that <see cref="StorePaths"/> gives,
+/// written the same atomic way as the progress. A damaged file is renamed aside and the defaults are used; a bad value leaves only
 /// its own setting at the default. Each is one line in the log, and so is a refused save (once
 /// until a save succeeds again).
 /// </summary>

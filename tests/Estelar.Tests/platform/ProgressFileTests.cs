@@ -275,20 +275,4 @@ public sealed class ProgressFileTests : IDisposable
         Assert.True(store.Dirty);
         Assert.Equal(2, log.Lines.Count);
     }
-
-    [Theory]
-    [InlineData("/games/mine", "/xdg", "/games/mine")]
-    [InlineData("", "/xdg", "/xdg/estelar")]
-    [InlineData(null, "/xdg", "/xdg/estelar")]
-    [InlineData(null, "", "/home/pilot/.local/share/estelar")]
-    [InlineData(null, "relative/xdg", "/home/pilot/.local/share/estelar")]
-    [InlineData(null, null, "/home/pilot/.local/share/estelar")]
-    public void The_default_directory_follows_the_environment(string? own, string? xdg, string expected)
-    {
-        var env = new Dictionary<string, string?> { ["ESTELAR_DATA_DIR"] = own, ["XDG_DATA_HOME"] = xdg };
-
-        var dir = ProgressFile.DefaultDirectory(name => env.GetValueOrDefault(name), "/home/pilot");
-
-        Assert.Equal(expected, dir);
-    }
 }
