@@ -19,12 +19,10 @@ public sealed unsafe class MoviePlayer : IDisposable
 
     public bool Playing => count > 0;
 
-    public static string ContentPath(string name) => Path.Combine(AppContext.BaseDirectory, "content", name + ".gif");
-
     public void Start(MovieRequest request)
     {
         Stop();
-        var path = ContentPath(request.Name);
+        var path = ContentFiles.PathOf(request.Name + ".gif");
         if (!File.Exists(path))
         {
             Console.Error.WriteLine($"estelar: intro movie skipped: {path} not found");

@@ -7,27 +7,19 @@ using Raylib_cs;
 namespace Estelar.Desktop.Drawing;
 
 /// <summary>
-/// Labels in a TrueType font with the Latin-1 range (every Portuguese accent), loaded large
-/// and scaled down smoothly; the library's built-in font, which covers the same range, when
-/// no font file is found. Text goes from the label's characters to UTF-8 in a reused buffer:
-/// drawing makes no string.
+/// Labels in the game's TrueType font with the Latin-1 range (every Portuguese accent), loaded
+/// large and scaled down smoothly; the library's built-in font, which covers the same range,
+/// when the font file is missing or damaged. Text goes from the label's characters to UTF-8 in
+/// a reused buffer: drawing makes no string.
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
 {
     private const int LoadSize = 64;
     private const float LineHeight = 1.18f;
 
-    private static readonly string[] FontPaths =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
-    ];
+    // NOTE: the font ships in content/ so that every system shows the same letters; DejaVu's
+    // licence, beside it, allows that.
+    private const string FontFile = "DejaVuSans-Bold.ttf";
 
     private readonly Font font;
     private readonly bool owned;
@@ -36,17 +28,19 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
 
     public TextRenderer()
     {
-        foreach (var path in FontPaths)
+        var path = ContentFiles.PathOf(FontFile);
+        if (File.Exists(path))
         {
-            if (!File.Exists(path)) continue;
             var codepoints = Latin1();
             var loaded = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib.GetFontDefault().Texture.Id) continue;
-            font = loaded;
-            owned = true;
-            break;
+            owned = Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+            font = owned ? loaded : Raylib.GetFontDefault();
         }
-        if (!owned) font = Raylib.GetFontDefault();
+        else
+        {
+            font = Raylib.GetFontDefault();
+        }
+        if (!owned) Console.Error.WriteLine($"estelar: the font {path} could not be loaded; texts use the built-in font");
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
