@@ -10,11 +10,12 @@ public static class Program
     /// <summary>Exit code when no display can be reached (the window cannot open).</summary>
     public const int NoDisplayExitCode = 3;
 
-    public const string NoDisplayMessage =
-        "estelar: no display found (DISPLAY is not set or cannot be opened); use --headless to run without a window";
+    private static string NoDisplayMessage(string problem) =>
+        $"estelar: no display found: {problem}; use --headless to run without a window";
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         GameOptions options;
         try
         {
@@ -62,9 +63,9 @@ public static class Program
 
         // NOTE: without a display the native window setup segfaults instead of failing, so
         // this check must come before the first Raylib call.
-        if (!DisplayProbe.CanOpen())
+        if (DisplayProbe.Problem() is { } problem)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(NoDisplayMessage(problem));
             return NoDisplayExitCode;
         }
         return WindowHost.Run(world, WindowSettings.From(options, world.Device.Settings.Current));

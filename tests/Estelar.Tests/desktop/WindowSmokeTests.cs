@@ -36,13 +36,15 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData(":4097")]
-    public void Without_a_display_the_window_refuses_clearly_instead_of_crashing(string? display)
+    [InlineData(null, null)]
+    [InlineData(":4097", null)]
+    [InlineData(null, "wayland-0")]
+    public void Without_a_display_the_window_refuses_clearly_instead_of_crashing(string? display, string? wayland)
     {
         var run = Run(env =>
         {
-            env.Remove("WAYLAND_DISPLAY");
+            if (wayland == null) env.Remove("WAYLAND_DISPLAY");
+            else env["WAYLAND_DISPLAY"] = wayland;
             if (display == null) env.Remove("DISPLAY");
             else env["DISPLAY"] = display;
         }, "--frames", "1", "--data-dir", Path.Combine(temp, "data"));
@@ -50,6 +52,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.Stderr}");
         Assert.Contains(NoDisplayMessage, run.Stderr);
         Assert.Contains("--headless", run.Stderr);
+        Assert.Single(run.Stderr.Trim().Split('\n'));
     }
 
     [DisplayFact]
@@ -112,9 +115,8 @@ public sealed class WindowSmokeTests : IDisposable
     {
         public DisplayFactAttribute()
         {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-                Skip = "no display (DISPLAY and WAYLAND_DISPLAY are unset); run under xvfb-run to include it";
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                Skip = "no X display (DISPLAY is unset); run under xvfb-run to include it";
         }
     }
 
