@@ -30,6 +30,7 @@ public static class Program
             foreach (var size in PngSizes) Write(Path.Combine(icons, $"estelar-{size}.png"), png[size]);
             Write(Path.Combine(icons, "estelar.ico"), IconFiles.Ico(IcoSizes.Select(s => (s, png[s]))));
             Write(Path.Combine(icons, "estelar.icns"), IconFiles.Icns(png));
+            Directory.CreateDirectory(Path.Combine(root, "content"));
             Write(Path.Combine(root, "content", "icon.png"), png[WindowIconSize]);
             return 0;
         }
