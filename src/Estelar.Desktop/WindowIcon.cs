@@ -9,6 +9,8 @@ internal static class WindowIcon
 
     public static void Apply()
     {
+        // macOS windows have no icon of their own: the application bundle's serves.
+        if (OperatingSystem.IsMacOS()) return;
         var image = Raylib.LoadImage(ContentFiles.PathOf(File));
         if (!Raylib.IsImageValid(image)) return;
         // NOTE: the library takes only 32-bit RGBA images as window icons.
