@@ -55,6 +55,35 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Single(run.Stderr.Trim().Split('\n'));
     }
 
+    [XvfbFact]
+    public void An_X_server_without_OpenGL_is_refused_clearly_instead_of_crashing()
+    {
+        // Xvfb picks a free display itself and writes its number to the descriptor given.
+        var server = new ProcessStartInfo("Xvfb", "-displayfd 1 -extension GLX -nolisten tcp -screen 0 640x480x24")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var xvfb = Process.Start(server)!;
+        try
+        {
+            var number = xvfb.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb gave no display number");
+
+            var run = Run(env => env["DISPLAY"] = ":" + number.Trim(), "--frames", "1", "--data-dir", Path.Combine(temp, "data"));
+
+            Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.Stderr}");
+            Assert.Contains("offers no OpenGL", run.Stderr);
+            Assert.Single(run.Stderr.Trim().Split('\n'));
+        }
+        finally
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit();
+        }
+    }
+
     [DisplayFact]
     public void With_no_sound_device_the_window_runs_silent_and_says_so_in_one_line()
     {
@@ -117,6 +146,17 @@ public sealed class WindowSmokeTests : IDisposable
         {
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
                 Skip = "no X display (DISPLAY is unset); run under xvfb-run to include it";
+        }
+    }
+
+    /// <summary>Skipped where the virtual X server is not installed.</summary>
+    private sealed class XvfbFactAttribute : FactAttribute
+    {
+        public XvfbFactAttribute()
+        {
+            var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+            if (!path.Split(System.IO.Path.PathSeparator).Any(dir => dir.Length > 0 && File.Exists(System.IO.Path.Combine(dir, "Xvfb"))))
+                Skip = "Xvfb is not installed (Debian: apt-get install xvfb)";
         }
     }
 
