@@ -7,10 +7,10 @@ namespace Estelar.Menus;
 /// <summary>
 /// The settings panel: language, the three volumes, mute, full screen, MSAA and screen shake.
 /// A change takes effect at once and is written at once; a volume is written when its slider
-/// is let go, not on every frame of the drag. The store is the one truth: the panel shows it
-/// every frame, so a change made elsewhere (F11) shows too. Inside a phase the panel is an
-/// overlay over the pause panel; Escape, which resumes the flight, closes it as well. On its
-/// own scene, closing goes back to the main menu.
+/// is let go (or its key released), not on every frame of the drag. The store is the one
+/// truth: the panel shows it every frame, so a change made elsewhere (F11) shows too. Inside a
+/// phase the panel is a dialog over the pause panel, and closing it goes back to that panel; on
+/// its own scene, closing goes back to the main menu. Escape presses its back button.
 /// </summary>
 public sealed class SettingsMenu : Component, ICreate, IFrameStep
 {
@@ -27,6 +27,7 @@ public sealed class SettingsMenu : Component, ICreate, IFrameStep
     public Button? telaCheia;
     public Button? msaa;
     public Button? tremor;
+    public Button? voltar;
 
     /// <summary>Shown over a phase (closing hides it) rather than as a scene of its own.</summary>
     public bool overlay;
@@ -55,25 +56,19 @@ public sealed class SettingsMenu : Component, ICreate, IFrameStep
 
     public void Step()
     {
-        if (World.Input.GetKeyDown(Key.Escape))
-        {
-            Close();
-            return;
-        }
-
-        // A slider being dragged leads; every other control follows the store.
+        // A slider being dragged or moved by keys leads; every other control follows the store.
         var s = Store.Current;
-        if (volumeGeral is { Held: true } && volumeGeral.Value != s.MasterVolume)
+        if (Leads(volumeGeral) && volumeGeral!.Value != s.MasterVolume)
         {
             var v = volumeGeral.Value;
             Store.Change(x => x with { MasterVolume = v });
         }
-        if (musica is { Held: true } && musica.Value != s.MusicVolume)
+        if (Leads(musica) && musica!.Value != s.MusicVolume)
         {
             var v = musica.Value;
             Store.Change(x => x with { MusicVolume = v });
         }
-        if (efeitos is { Held: true } && efeitos.Value != s.EffectsVolume)
+        if (Leads(efeitos) && efeitos!.Value != s.EffectsVolume)
         {
             var v = efeitos.Value;
             Store.Change(x => x with { EffectsVolume = v });
@@ -84,9 +79,9 @@ public sealed class SettingsMenu : Component, ICreate, IFrameStep
         Show(volumeGeral, volumeGeralTexto, s.MasterVolume);
         Show(musica, musicaTexto, s.MusicVolume);
         Show(efeitos, efeitosTexto, s.EffectsVolume);
-        Mark(sistema, s.Language == LanguageSetting.System);
-        Mark(portugues, s.Language == LanguageSetting.Portuguese);
-        Mark(ingles, s.Language == LanguageSetting.English);
+        Choice(sistema, s.Language == LanguageSetting.System);
+        Choice(portugues, s.Language == LanguageSetting.Portuguese);
+        Choice(ingles, s.Language == LanguageSetting.English);
         var pt = LanguageRule.IsPortuguese(World);
         Toggle(mudo, mudoTexto, s.Mute, pt);
         Toggle(telaCheia, telaCheiaTexto, s.Fullscreen, pt);
@@ -146,17 +141,26 @@ public sealed class SettingsMenu : Component, ICreate, IFrameStep
         Store.Save();
     }
 
-    private bool Dragging => volumeGeral is { Held: true } || musica is { Held: true } || efeitos is { Held: true };
+    private bool Dragging => Leads(volumeGeral) || Leads(musica) || Leads(efeitos);
+
+    private static bool Leads(Slider? slider) => slider is { Held: true } or { Adjusting: true };
 
     private static void Show(Slider? slider, Label? percent, float value)
     {
-        if (slider is { Held: false }) slider.Value = value;
+        if (slider != null && !Leads(slider)) slider.Value = value;
         if (percent != null) percent.Text = Percent[(int)MathF.Round(value * 100f)];
     }
 
     private void Mark(Button? button, bool on)
     {
         if (button != null) button.Color = on ? chosen : other;
+    }
+
+    // A frame as well as the colour, so the choice does not rest on telling colours apart.
+    private void Choice(Button? button, bool on)
+    {
+        Mark(button, on);
+        if (button != null) button.Selected = on;
     }
 
     private void Toggle(Button? button, Label? caption, bool on, bool pt)

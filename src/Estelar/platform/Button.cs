@@ -7,8 +7,8 @@ public sealed class Button : Widget, IReusable
     public Rgba Color { get; set; } = new(0.12f, 0.32f, 0.6f, 0.9f);
     public bool Interactable { get; set; } = true;
 
-    /// <summary>Set by keyboard or gamepad navigation; drawn highlighted.</summary>
-    public bool Focused { get; set; }
+    /// <summary>Marks the chosen one of a set of choices (a language): drawn framed, not only coloured.</summary>
+    public bool Selected { get; set; }
 
     /// <summary>Whether the pointer is being held on it (drawn pressed; hold-to-fire reads it).</summary>
     public bool Held { get; internal set; }

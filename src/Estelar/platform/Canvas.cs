@@ -8,4 +8,7 @@ public sealed class Canvas : Widget
         Width = ReferenceWidth;
         Height = ReferenceHeight;
     }
+
+    /// <summary>What Escape (or a gamepad's B) presses when no dialog is open: the screen's way back.</summary>
+    public Button? Back { get; set; }
 }

@@ -12,4 +12,7 @@ public enum Key
     Left,
     Right,
     Tab,
+
+    /// <summary>"Back" in the menus (a gamepad's B); unlike Escape it never pauses a flight.</summary>
+    Back,
 }

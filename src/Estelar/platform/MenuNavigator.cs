@@ -4,20 +4,31 @@ namespace Estelar.Platform;
 
 /// <summary>
 /// Phase 2 of the frame, after the pointer: arrows, Tab, a gamepad's d-pad or stick move a
-/// focus between the buttons the pointer could click, and Enter clicks the focused one.
-/// A button under a panel drawn over it cannot be clicked, so it cannot be focused either:
-/// an open dialog keeps the focus without any scene marking it as a dialog.
+/// focus between the buttons and sliders the pointer could reach, Enter clicks the focused
+/// button, left and right move a focused slider, and Escape (or a gamepad's B) presses the
+/// open dialog's cancel button, or the screen's way back when no dialog is open. A dialog
+/// keeps the focus to itself; when it closes, the focus goes back where it was before.
 /// </summary>
 internal sealed class MenuNavigator
 {
     /// <summary>A stick pushed this far moves the focus once; it must come back before moving again.</summary>
     private const float StickStep = 0.5f;
 
+    /// <summary>A slider moves by this share of its range a step.</summary>
+    public const float SliderStep = 0.05f;
+
+    /// <summary>A held key waits this long before it repeats, then repeats this often (unscaled seconds).</summary>
+    private const float RepeatDelay = 0.4f;
+    private const float RepeatEvery = 0.08f;
+
     private readonly World world;
     private readonly List<Candidate> candidates = new();
-    private Button? focused;
+    private readonly List<(Panel Dialog, Widget? Before)> dialogs = new();
+    private Widget? focused;
     private float lastHorizontal;
     private float lastVertical;
+    private int sliderDirection;
+    private float repeatClock;
 
     public MenuNavigator(World world) => this.world = world;
 
@@ -33,6 +44,10 @@ internal sealed class MenuNavigator
         // A new scene starts with no focus: a second Enter meant for the old one must not buy
         // or leave anything there.
         if (focused is { Owner.IsAlive: false }) Focus(null);
+        FollowDialogs();
+        if (Back(input)) return;
+        if (focused is Slider slider && MoveSlider(slider, input)) direction = direction with { X = 0f };
+
         var tab = input.GetKeyDown(Key.Tab);
         var enter = input.GetKeyDown(Key.Enter);
         var lost = focused != null && !Reachable(focused);
@@ -41,10 +56,95 @@ internal sealed class MenuNavigator
         if (enter) input.Spend(Key.Space);
 
         Gather();
-        if (focused == null || lost) Focus(First());
-        else if (enter) focused.Click();
+        if (focused == null || lost)
+        {
+            // Under a dialog with nothing to focus (a key being rebound), the focus waits where it was.
+            var first = First();
+            if (first != null || !lost) Focus(first);
+        }
+        else if (enter) (focused as Button)?.Click();
         else if (tab) Focus(Next(focused));
         else Focus(Nearest(focused, direction) ?? focused);
+    }
+
+    /// <summary>
+    /// A dialog that opens takes the focus (its default button, or none until a key asks); one
+    /// that closes gives it back to the widget focused before it opened.
+    /// </summary>
+    private void FollowDialogs()
+    {
+        var top = world.Pointer.TopModal();
+        for (var i = dialogs.Count - 1; i >= 0; i--)
+        {
+            var (dialog, before) = dialogs[i];
+            if (dialog == top) return;
+            // Still shown, under the one that just opened over it.
+            if (dialog.Owner.IsAlive && dialog.Owner.ActiveInHierarchy) break;
+            dialogs.RemoveAt(i);
+            Focus(before is { Owner.IsAlive: true } ? before : null);
+        }
+        if (top == null) return;
+        dialogs.Add((top, focused));
+        if (top.DefaultFocus is { } d && Reachable(d)) Focus(d);
+        else if (focused != null)
+        {
+            // Someone on the keys goes on with the keys inside the dialog.
+            Gather();
+            if (First() is { } first) Focus(first);
+        }
+    }
+
+    /// <summary>Escape or B: the open dialog's cancel, else the screen's back button. A dialog without a cancel leaves the key to the game.</summary>
+    private bool Back(InputState input)
+    {
+        var gamepad = input.GetKeyDown(Key.Back);
+        if (!gamepad && !input.GetKeyDown(Key.Escape)) return false;
+        var top = world.Pointer.TopModal();
+        var back = top != null ? top.Cancel : ScreenBack();
+        if (back is not { Interactable: true, Owner.ActiveInHierarchy: true }) return false;
+        input.Spend(Key.Escape);
+        input.Spend(Key.Back);
+        // The gamepad's B is also the shield key: having gone back, it raises nothing.
+        if (gamepad) input.Spend(Key.LeftCtrl);
+        back.Click();
+        return true;
+    }
+
+    private Button? ScreenBack()
+    {
+        var roots = world.AllRoots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveSelf && roots[i].IsAlive && roots[i].Get<Canvas>() is { Back: { } back }) return back;
+        return null;
+    }
+
+    /// <summary>Left and right move a focused slider one step, then repeat while held. Returns whether they served it.</summary>
+    private bool MoveSlider(Slider slider, InputState input)
+    {
+        var held = input.GetKey(Key.Left) || input.Horizontal <= -StickStep ? -1
+            : input.GetKey(Key.Right) || input.Horizontal >= StickStep ? 1 : 0;
+        // A press that starts and ends inside one frame is still one step.
+        if (held == 0) held = input.GetKeyDown(Key.Left) ? -1 : input.GetKeyDown(Key.Right) ? 1 : 0;
+        slider.Adjusting = held != 0;
+        if (held == 0)
+        {
+            sliderDirection = 0;
+            return false;
+        }
+        if (held != sliderDirection)
+        {
+            sliderDirection = held;
+            repeatClock = RepeatDelay;
+            slider.Nudge(held * SliderStep);
+            return true;
+        }
+        repeatClock -= world.UnscaledDeltaTime;
+        if (repeatClock <= 0f)
+        {
+            repeatClock += RepeatEvery;
+            slider.Nudge(held * SliderStep);
+        }
+        return true;
     }
 
     private Vector2 PressedDirection(InputState input)
@@ -66,17 +166,24 @@ internal sealed class MenuNavigator
     private static float Edge(float now, float before) =>
         now >= StickStep && before < StickStep ? 1f : now <= -StickStep && before > -StickStep ? -1f : 0f;
 
-    private void Focus(Button? button)
+    private void Focus(Widget? widget)
     {
-        if (focused != null) focused.Focused = false;
-        focused = button;
-        if (button != null) button.Focused = true;
+        if (focused == widget) return;
+        if (focused != null)
+        {
+            focused.Focused = false;
+            if (focused is Slider s) s.Adjusting = false;
+        }
+        focused = widget;
+        sliderDirection = 0;
+        if (widget != null) widget.Focused = true;
     }
 
-    private bool Reachable(Button b) =>
-        b.Interactable && b.Owner.IsAlive && b.Owner.ActiveInHierarchy && world.Pointer.HitTest(b.ScreenRect.Center) == b;
+    private bool Reachable(Widget w) =>
+        w.Owner.IsAlive && w.Owner.ActiveInHierarchy && w is Button { Interactable: true } or Slider { Draggable: true }
+        && world.Pointer.HitTest(w.ScreenRect.Center) == w;
 
-    /// <summary>The reachable buttons in build order, each with the panel layer it sits in (later panels draw on top).</summary>
+    /// <summary>The reachable buttons and sliders in build order, each with the panel layer it sits in (later panels draw on top).</summary>
     private void Gather()
     {
         candidates.Clear();
@@ -92,33 +199,34 @@ internal sealed class MenuNavigator
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Panel { BlocksPointer: true }) layer = ++layers;
-            else if (components[i] is Button b && Reachable(b)) candidates.Add(new Candidate(b, b.ScreenRect.Center, layer));
+            else if (components[i] is Button or Slider && Reachable((Widget)components[i]))
+                candidates.Add(new Candidate((Widget)components[i], ((Widget)components[i]).ScreenRect.Center, layer));
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], layer, ref layers);
     }
 
     /// <summary>
-    /// The first button of the topmost panel that holds one, else the first of all: a pause
+    /// The first control of the topmost panel that holds one, else the first of all: a pause
     /// panel opens on its own first button, not on a flight control built before it.
     /// </summary>
-    private Button? First()
+    private Widget? First()
     {
-        Button? first = null;
+        Widget? first = null;
         var layer = -1;
         foreach (var c in candidates)
             if (c.Layer > layer)
             {
-                first = c.Button;
+                first = c.Widget;
                 layer = c.Layer;
             }
         return first;
     }
 
-    private Button? Next(Button from)
+    private Widget? Next(Widget from)
     {
         for (var i = 0; i < candidates.Count; i++)
-            if (candidates[i].Button == from) return candidates[(i + 1) % candidates.Count].Button;
+            if (candidates[i].Widget == from) return candidates[(i + 1) % candidates.Count].Widget;
         return First();
     }
 
@@ -126,10 +234,10 @@ internal sealed class MenuNavigator
     /// The nearest centre within 45 degrees of the direction: a neighbour a few pixels lower
     /// in the same row is beside the button, not below it.
     /// </summary>
-    private Button? Nearest(Button from, Vector2 direction)
+    private Widget? Nearest(Widget from, Vector2 direction)
     {
         var origin = from.ScreenRect.Center;
-        Button? nearest = null;
+        Widget? nearest = null;
         var best = float.MaxValue;
         foreach (var c in candidates)
         {
@@ -140,12 +248,12 @@ internal sealed class MenuNavigator
             var distance = d.LengthSquared();
             if (distance < best)
             {
-                nearest = c.Button;
+                nearest = c.Widget;
                 best = distance;
             }
         }
         return nearest;
     }
 
-    private readonly record struct Candidate(Button Button, Vector2 Centre, int Layer);
+    private readonly record struct Candidate(Widget Widget, Vector2 Centre, int Layer);
 }

@@ -53,6 +53,16 @@ public sealed class Slider : Widget
     /// <summary>Whether the pointer is dragging it this frame.</summary>
     public bool Held { get; internal set; }
 
+    /// <summary>Whether keys (arrows, d-pad, stick) are moving it this frame; like <see cref="Held"/>, it leads over what it shows.</summary>
+    public bool Adjusting { get; internal set; }
+
+    /// <summary>Moves the value by a share of the range onto the grid of that share, kept within the range.</summary>
+    internal void Nudge(float share)
+    {
+        var step = MathF.Abs(share);
+        Value = min + MathF.Round((Fraction + share) / step) * step * (max - min);
+    }
+
     /// <summary>The value under the pointer, left edge to right edge, kept within the range.</summary>
     internal void DragTo(Vector2 pointer)
     {

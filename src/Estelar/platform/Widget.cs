@@ -16,6 +16,12 @@ public abstract class Widget : Component
     public float Width { get; set; }
     public float Height { get; set; }
 
+    /// <summary>Set by keyboard or gamepad navigation; drawn with an outline.</summary>
+    public bool Focused { get; set; }
+
+    /// <summary>Whether the pointer rests over it and could click it; drawn lit.</summary>
+    public bool Hovered { get; internal set; }
+
     public Widget Place(float x, float y, float width, float height)
     {
         X = x;

@@ -53,6 +53,8 @@ public static class HangarScene
         Ui.Text(world, message, "mensagem", "MOEDAS INSUFICIENTES", "NOT ENOUGH COINS", 0f, 20f, 500f, 80f, 32f, color: Ui.Danger);
         s.dinheiro_insuficiente = message;
         s.okay = Ui.Button(world, message, "okay", "OK", 175f, 115f, 150f, 60f);
+        Ui.Dialog(message, s.okay);
+        Ui.Back(canvas, back);
 
         var hangar = world.Create("hangar");
         hangar.Add(s);

@@ -35,7 +35,7 @@ public static class MainMenuScene
         t.jogo = Ui.Caption(play);
         var loja = Ui.Button(world, canvas, "loja", "LOJA", 340f, 540f, 130f, 60f);
         t.loja = Ui.Caption(loja);
-        var reset = Ui.Button(world, canvas, "reset", ("REINICIAR", "RESET"), 810f, 540f, 130f, 60f, Ui.BadButton, 22f);
+        var resetButton = Ui.Button(world, canvas, "reset", ("REINICIAR", "RESET"), 810f, 540f, 130f, 60f, Ui.BadButton, 22f);
         var versao = Ui.Label(world, canvas, "versao", "v", 20f, 680f, 300f, 30f, 20f, TextAlign.Left, new Rgba(0.6f, 0.65f, 0.8f));
         var linksButton = Ui.Button(world, canvas, "links", "LINKS", 1120f, 660f, 140f, 46f, null, 22f, active: world.Device.LinkPage != null);
         var configuracoes = Ui.Button(world, canvas, "configuracoes", ("CONFIGURAÇÕES", "SETTINGS"), 520f, 624f, 240f, 50f, null, 22f);
@@ -48,6 +48,8 @@ public static class MainMenuScene
         var message = Ui.Panel(world, canvas, "dinheiro_insuficiente", 390f, 250f, 500f, 200f, new Rgba(0.25f, 0.05f, 0.06f, 0.95f), active: false);
         t.mensagem = Ui.Label(world, message, "mensagem", "MOEDAS    INUSFICIENTES", 0f, 20f, 500f, 80f, 32f, color: Ui.Danger);
         var okay = Ui.Button(world, message, "okay", "OK", 175f, 115f, 150f, 60f);
+        Ui.Dialog(message, okay);
+        var reset = ResetQuestion(world, canvas, resetButton);
 
         var menu = world.Create("menu");
         var pause = menu.Add(new MenuPause());
@@ -119,7 +121,25 @@ public static class MainMenuScene
         var block = Ui.Panel(world, card, "blockescudo", 0f, 180f, 300f, 40f, new Rgba(0.2f, 0.2f, 0.25f, 0.9f));
         Ui.Text(world, block, "texto", "BLOQUEADO", "LOCKED", 0f, 0f, 300f, 40f, 22f, color: new Rgba(0.8f, 0.8f, 0.85f));
         var sair = Ui.Button(world, panel, "sair", ("SAIR", "CLOSE"), 225f, 330f, 150f, 56f, Ui.BadButton);
+        Ui.Dialog(panel, sair);
         return new ShopWidgets(panel, sair, compra, melhora, block, bought);
+    }
+
+    /// <summary>
+    /// The reset wipes every ship and upgrade, so the menu's button only asks; the wipe is the
+    /// answer YES, and NO is where the focus rests. Returns the YES button.
+    /// </summary>
+    private static Button ResetQuestion(World world, GameObject canvas, Button ask)
+    {
+        var panel = Ui.Panel(world, canvas, "confirmareset", 340f, 220f, 600f, 280f, new Rgba(0.2f, 0.04f, 0.05f), active: false);
+        Ui.Text(world, panel, "pergunta", "APAGAR TODO O PROGRESSO? NAVES, MELHORIAS E ESCUDO SERÃO PERDIDOS.",
+            "ERASE ALL PROGRESS? SHIPS, UPGRADES AND THE SHIELD WILL BE LOST.", 30f, 20f, 540f, 130f, 28f, wrap: true);
+        var yes = Ui.Button(world, panel, "simreset", ("SIM", "YES"), 80f, 170f, 190f, 70f, Ui.BadButton);
+        var no = Ui.Button(world, panel, "naoreset", ("NÃO", "NO"), 330f, 170f, 190f, 70f, Ui.GoodButton);
+        Ui.Dialog(panel, no, defaultFocus: no);
+        ask.Listeners.Add(() => panel.SetActive(true));
+        no.Listeners.Add(() => panel.SetActive(false));
+        return yes;
     }
 
     private sealed record UpgradeWidgets(GameObject Panel, Button Voltar, Button Compra, GameObject Max, GameObject Price, GameObject Info, Label Life);
@@ -137,6 +157,7 @@ public static class MainMenuScene
         max.SetActive(false);
         t.maxescudo = max.Get<Label>();
         var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), 185f, 320f, 150f, 56f);
+        Ui.Dialog(panel, voltar);
         return new UpgradeWidgets(panel, voltar, compra, max, price, info, life);
     }
 }

@@ -78,6 +78,9 @@ public sealed class PhaseHud
         var pergunta = Ui.Text(world, confirma, "confirma_mensagem", "TEM CERTEZA DE QUE DESEJA IR AO MENU PRINCIPAL?", "ARE YOU SURE YOU WANT TO GO TO THE MAIN MENU?", 30f, 20f, 540f, 130f, 28f, wrap: true);
         var sim = Ui.Button(world, confirma, "sim", ("SIM", "YES"), 80f, 170f, 190f, 70f, Ui.BadButton, captionName: "confirma_sim");
         var nao = Ui.Button(world, confirma, "nao", ("NÃO", "NO"), 330f, 170f, 190f, 70f, Ui.GoodButton, captionName: "confirma_nao");
+        // Escape on either panel resumes the flight, the question left as it is.
+        Ui.Dialog(pauseMenu, continuar);
+        Ui.Dialog(confirma, continuar);
 
         var gameOver = Ui.Panel(world, canvas, "GameOver", 340f, 70f, 600f, 110f, new Rgba(0.25f, 0.02f, 0.04f, 0.85f), active: false);
         Ui.Text(world, gameOver, "titulo", "FIM DE JOGO", "GAME OVER", 0f, 0f, 600f, 110f, 60f, color: Ui.Danger);

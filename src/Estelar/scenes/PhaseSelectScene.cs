@@ -34,7 +34,13 @@ public static class PhaseSelectScene
         {
             fases = PhaseModels.All, próximo = next, anterior = previous, selecionar = select, dificuldade = difficulty, desafio = challenge,
         });
-        back.Listeners.Add(menu.Add(new MenuPause()).SimMenu);
+        // Back is the hangar, where the ship came from: the carried ship goes, and the hangar shows its own.
+        back.Listeners.Add(() =>
+        {
+            world.Destroy(world.Find(ObjectNames.Player));
+            world.LoadScene(SceneNames.EscolhaPersonagem);
+        });
+        Ui.Back(canvas, back);
         world.Create("sons").Add(new SoundCues { Music = MusicTrack.Menu });
     }
 }

@@ -20,7 +20,8 @@ public static class SettingsScene
     public static void Build(World world)
     {
         MenuBackdrop.Build(world, drift: 6f);
-        Panel(world, Ui.Canvas(world), overlay: false);
+        var canvas = Ui.Canvas(world);
+        Ui.Back(canvas, Panel(world, canvas, overlay: false).voltar!);
         world.Create("sons").Add(new SoundCues { Music = MusicTrack.Menu });
     }
 
@@ -54,10 +55,12 @@ public static class SettingsScene
         if (world.Device.Settings.Current.LinkPage is { } page)
             Ui.Label(world, panel, "link", page, Column, RowY(8), 360f, RowHeight, 18f, TextAlign.Left, Ui.Gold);
         else
-            Ui.Text(world, panel, "link", "NENHUMA (DEFINA EM SETTINGS.JSON)", "NONE (SET IT IN SETTINGS.JSON)", Column, RowY(8), 360f, RowHeight, 17f,
+            Ui.Text(world, panel, "link", "SEM PÁGINA DE LINKS", "NO LINK PAGE", Column, RowY(8), 360f, RowHeight, 20f,
                 TextAlign.Left, new Rgba(0.7f, 0.78f, 0.95f));
 
         var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), (PanelWidth - 200f) / 2f, 574f, 200f, 54f);
+        menu.voltar = voltar;
+        if (overlay) Ui.Dialog(panel, voltar);
 
         panel.Add(menu);
         menu.sistema.Listeners.Add(menu.ChooseSystem);

@@ -30,6 +30,18 @@ public static class Ui
         return o;
     }
 
+    /// <summary>Makes a panel a dialog: it holds the pointer, the focus and the keys while shown; Escape presses <paramref name="cancel"/>.</summary>
+    public static void Dialog(GameObject panel, Button? cancel, Button? defaultFocus = null)
+    {
+        var p = panel.Get<Panel>()!;
+        p.Modal = true;
+        p.Cancel = cancel;
+        p.DefaultFocus = defaultFocus;
+    }
+
+    /// <summary>The button Escape presses on this screen when no dialog is open.</summary>
+    public static void Back(GameObject canvas, Button back) => canvas.Get<Canvas>()!.Back = back;
+
     /// <summary>An invisible container, to show and hide a group together.</summary>
     public static GameObject Group(World world, GameObject parent, string name, float x = 0f, float y = 0f, float w = 0f, float h = 0f, bool active = true)
     {

@@ -90,8 +90,8 @@ public sealed class SettingsMenuTests : IDisposable
     [Fact]
     public void From_the_pause_panel_the_settings_open_over_the_flight_which_goes_on_afterwards()
     {
-        // Frames: 1 pause, 2 settings, 3 mute, 4 back, 5 settings again, 6 Escape.
-        var run = GameRun.Start("6 key escape", "--scene", "Fase 1", "--ship", "1", "--lang", "en");
+        // Frames: 1 pause, 2 settings, 3 mute, 4 back, 5 settings again, 6 Escape back to the pause panel, 7 Escape resumes.
+        var run = GameRun.Start("6 key escape\n7 key escape", "--scene", "Fase 1", "--ship", "1", "--lang", "en");
         run.Click("pause").Click("configuracoes");
         Assert.NotNull(run.World.Find("painelConfiguracoes"));
         Assert.Equal("Fase 1", run.World.SceneName);
@@ -104,6 +104,9 @@ public sealed class SettingsMenuTests : IDisposable
 
         run.Click("configuracoes").Frames(1);
         Assert.Null(run.World.Find("painelConfiguracoes"));
+        Assert.NotNull(run.World.Find("pauseMenuUI"));
+        Assert.Equal(0f, run.World.TimeScale);
+        run.Frames(1);
         Assert.Null(run.World.Find("pauseMenuUI"));
         Assert.Equal(1f, run.World.TimeScale);
         var z = run.World.Find(ObjectNames.Camera)!.Position.Z;

@@ -57,7 +57,8 @@ public class KeyboardMenuTests
         Assert.Equal("nao", Focused(run.Press(Key.Up)));
         run.Press(Key.Enter);
         Assert.False(run.Shows("confirma"));
-        Assert.Equal("continuar", Focused(run.Frames(1)));
+        // The focus goes back to the button that asked the question.
+        Assert.Equal("menu", Focused(run.Frames(1)));
         Assert.Equal(SceneNames.Fase1, run.World.SceneName);
     }
 
@@ -88,7 +89,7 @@ public class KeyboardMenuTests
     [InlineData(SceneNames.EscolhaPersonagem, "compra1=1 xp=20000 score=99999", 8)]
     [InlineData(SceneNames.EscolhaFase, "", 4)]
     [InlineData(SceneNames.Fase1, "paused", 3)]
-    [InlineData(SceneNames.Configuracoes, "", 8)]
+    [InlineData(SceneNames.Configuracoes, "", 11)]
     public void Every_button_of_a_menu_is_reached_with_the_arrows_alone(string scene, string state, int count)
     {
         var run = state == "paused"
@@ -116,7 +117,7 @@ public class KeyboardMenuTests
 
     private static string? Focused(GameRun run)
     {
-        var lit = run.World.AllObjects.Where(o => o.ActiveInHierarchy && o.Get<Button>() is { Focused: true }).ToList();
+        var lit = run.World.AllObjects.Where(o => o.ActiveInHierarchy && o.Get<Widget>() is { Focused: true }).ToList();
         Assert.True(lit.Count <= 1, "more than one button is focused");
         return lit.Count == 0 ? null : lit[0].Name;
     }

@@ -105,6 +105,9 @@ public class ProgressionTests
         var run = GameRun.Start("", "--scene", "Menu Principal", "--set", "score=40", "--set", "compra1=1", "--set", "escudocomprado=1");
         run.Frames(1);
         run.Click("reset");
+        // The button only asks; the wipe is the answer YES.
+        Assert.Equal(1, run.Key(Keys.Compra(1)));
+        run.Click("simreset");
         Assert.Equal(10040, run.Key(Keys.Score));
         Assert.Equal(20000, run.Key(Keys.Xp));
         Assert.Equal(0, run.Key(Keys.Compra(1)));
