@@ -79,7 +79,9 @@ public static class WindowHost
                 if (nowAway && !away) FocusPause.OnFocusLost(world);
                 away = nowAway;
                 var seconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-                // While the intro plays the game waits, as it would behind a full-screen movie.
+                // While the intro plays the game waits, as it would behind a full-screen movie;
+                // any key, click or gamepad button ends it.
+                if (movie.Playing && MoviePlayer.SkipAsked()) movie.Stop();
                 var watching = movie.Playing;
                 if (!watching) world.Step(seconds);
                 if (!movie.Playing && MoviePlayback.Of(world).TryTake(out var request)) movie.Start(request);

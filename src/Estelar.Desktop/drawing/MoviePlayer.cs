@@ -7,6 +7,10 @@ namespace Estelar.Desktop.Drawing;
 /// Plays the game's full-screen movie requests: an animated GIF from the content folder,
 /// stretched over the window, no controls. A missing or damaged file is skipped with one line.
 /// </summary>
+/// <remarks>
+/// The request asks for no controls and no cancelling by touch; on the desktop a key, a click
+/// or a gamepad button still skips it, since the intro plays at every start.
+/// </remarks>
 public sealed unsafe class MoviePlayer : IDisposable
 {
     private const float FrameSeconds = 0.05f;
@@ -65,6 +69,22 @@ public sealed unsafe class MoviePlayer : IDisposable
         var source = new Rectangle(0, 0, frames.Width, frames.Height);
         var target = new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.DrawTexturePro(texture, source, target, System.Numerics.Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Whether the player pressed anything since the last frame: a key, a mouse button, a gamepad button.</summary>
+    public static bool SkipAsked()
+    {
+        var asked = false;
+        // The whole queue goes, so the key that skipped does not reach the game as well.
+        while (Raylib.GetKeyPressed() != 0) asked = true;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)) asked = true;
+        for (var pad = 0; pad < 4; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var button in Enum.GetValues<GamepadButton>())
+                if (button != GamepadButton.Unknown && Raylib.IsGamepadButtonPressed(pad, button)) asked = true;
+        }
+        return asked;
     }
 
     public void Stop()

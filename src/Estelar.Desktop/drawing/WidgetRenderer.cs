@@ -9,7 +9,10 @@ internal sealed class WidgetRenderer : IDisposable
 {
     private const float ButtonRoundness = 0.35f;
     private const int ButtonSegments = 8;
-    private const float FocusLighten = 0.3f;
+    private const float FocusInner = 3f;
+    private const float FocusOuter = 3f;
+    private const float HoverWidth = 2f;
+    private const float SelectedWidth = 3f;
     private const float HeldDarken = 0.3f;
     private const float DisabledFade = 0.5f;
     private const float BorderWidth = 2f;
@@ -20,7 +23,15 @@ internal sealed class WidgetRenderer : IDisposable
     private static readonly Color StickBase = new(255, 255, 255, 50);
     private static readonly Color StickRim = new(255, 255, 255, 110);
     private static readonly Color StickKnob = new(255, 255, 255, 150);
-    private static readonly Color FocusOutline = new(255, 255, 255, 220);
+    private static readonly Color KnobColor = new(255, 255, 255, 220);
+
+    // NOTE: the focus ring is two-tone so that one of its tones always stands out: the near-black
+    // inner ring against the light and mid buttons (4.6:1 on green, 7.7:1 on orange), the white
+    // outer ring against the blue and red buttons (6.7:1, 7.5:1) and the dark backgrounds (15:1 and more).
+    private static readonly Color FocusDark = new(8, 10, 18, 255);
+    private static readonly Color FocusLight = new(255, 255, 255, 255);
+    private static readonly Color HoverRim = new(235, 242, 255, 170);
+    private static readonly Color SelectedFrame = new(255, 214, 80, 255);
 
     private readonly TextRenderer text = new();
 
@@ -62,10 +73,12 @@ internal sealed class WidgetRenderer : IDisposable
         var color = Colors.From(button.Color);
         if (!button.Interactable) color = Colors.Faded(color, DisabledFade);
         else if (button.Held) color = Colors.Darker(color, HeldDarken);
-        else if (button.Focused) color = Colors.Lighter(color, FocusLighten);
+        // The fill keeps its colour when focused or hovered, so the caption keeps its contrast.
         Raylib.DrawRectangleRounded(r, ButtonRoundness, ButtonSegments, color);
-        if (button.Focused && button.Interactable)
-            Raylib.DrawRectangleRoundedLinesEx(r, ButtonRoundness, ButtonSegments, MathF.Max(1f, BorderWidth * fit.Scale), FocusOutline);
+        if (!button.Interactable) return;
+        if (button.Selected) Raylib.DrawRectangleRoundedLinesEx(Inset(r, SelectedWidth / 2f * fit.Scale), ButtonRoundness, ButtonSegments, SelectedWidth * fit.Scale, SelectedFrame);
+        if (button.Hovered && !button.Focused) Raylib.DrawRectangleRoundedLinesEx(r, ButtonRoundness, ButtonSegments, HoverWidth * fit.Scale, HoverRim);
+        if (button.Focused) FocusRing(r, fit);
     }
 
     private static void DrawSlider(Slider slider, ScreenFit fit)
@@ -79,8 +92,20 @@ internal sealed class WidgetRenderer : IDisposable
         var overhang = SliderKnobOverhang * fit.Scale;
         var width = SliderKnobWidth * fit.Scale;
         var knob = new Rectangle(r.X + r.Width * fraction - width / 2f, r.Y - overhang, width, r.Height + 2f * overhang);
-        Raylib.DrawRectangleRounded(knob, ButtonRoundness, ButtonSegments, slider.Held ? StickKnob : FocusOutline);
+        Raylib.DrawRectangleRounded(knob, ButtonRoundness, ButtonSegments, slider.Held || slider.Hovered ? StickKnob : KnobColor);
+        if (slider.Focused) FocusRing(Inset(r, -overhang - width / 2f), fit);
     }
+
+    /// <summary>A near-black ring hugging the control and a white one around it.</summary>
+    private static void FocusRing(Rectangle r, ScreenFit fit)
+    {
+        var inner = FocusInner * fit.Scale;
+        var outer = FocusOuter * fit.Scale;
+        Raylib.DrawRectangleRoundedLinesEx(Inset(r, -inner / 2f), ButtonRoundness, ButtonSegments, inner, FocusDark);
+        Raylib.DrawRectangleRoundedLinesEx(Inset(r, -inner - outer / 2f), ButtonRoundness, ButtonSegments, outer, FocusLight);
+    }
+
+    private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
 
     private static void DrawJoystick(Joystick stick, ScreenFit fit)
     {

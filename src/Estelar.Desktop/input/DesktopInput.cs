@@ -6,9 +6,11 @@ using Raylib_cs;
 namespace Estelar.Desktop.Input;
 
 /// <summary>
-/// Reads the keyboard, the mouse and any gamepads into the frame's input. Keyboard and
-/// gamepad map onto the same keys (fire, shield, pause, menu moves); the pointer is given
-/// in reference coordinates, as the widgets are laid out.
+/// Reads the keyboard, the mouse and any gamepads into the frame's input. The player's
+/// bindings (in the settings) decide which keys and buttons steer, fire, raise the shield and
+/// pause; the menus' keys, Escape and the triggers are always the same. A key pressed and
+/// released between two frames still counts as pressed: the library's key queue keeps it.
+/// The pointer is given in reference coordinates, as the widgets are laid out.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -16,12 +18,11 @@ public sealed class DesktopInput : IInputSource
     public const float StickDeadzone = 0.2f;
 
     private const int MaxGamepads = 4;
+    private const int KeyCodes = 512;
 
-    private static readonly (KeyboardKey From, Key To)[] Keys =
+    private static readonly (KeyboardKey From, Key To)[] FixedKeys =
     [
-        (KeyboardKey.Space, Key.Space),
-        (KeyboardKey.LeftControl, Key.LeftCtrl),
-        (KeyboardKey.RightControl, Key.LeftCtrl),
+        // Escape always goes back in the menus and pauses a flight, whatever else pauses.
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter),
@@ -32,43 +33,54 @@ public sealed class DesktopInput : IInputSource
         (KeyboardKey.Tab, Key.Tab),
     ];
 
-    private static readonly (GamepadButton From, Key To)[] Buttons =
+    private static readonly (GamepadButton From, Key To)[] FixedButtons =
     [
-        // A fires in flight and confirms in menus: the menu navigator decides which press it is.
-        (GamepadButton.RightFaceDown, Key.Space),
+        // A confirms and B goes back in the menus; bound to fire and shield, they also play.
         (GamepadButton.RightFaceDown, Key.Enter),
-        (GamepadButton.RightTrigger2, Key.Space),
-        (GamepadButton.RightFaceRight, Key.LeftCtrl),
-        (GamepadButton.LeftTrigger2, Key.LeftCtrl),
-        (GamepadButton.LeftTrigger1, Key.LeftCtrl),
-        (GamepadButton.MiddleRight, Key.Escape),
+        (GamepadButton.RightFaceRight, Key.Back),
         (GamepadButton.LeftFaceUp, Key.Up),
         (GamepadButton.LeftFaceDown, Key.Down),
         (GamepadButton.LeftFaceLeft, Key.Left),
         (GamepadButton.LeftFaceRight, Key.Right),
+        (GamepadButton.RightTrigger2, Key.Space),
+        (GamepadButton.LeftTrigger2, Key.LeftCtrl),
     ];
+
+    private static readonly Dictionary<KeyboardKey, string> KeyNames = BindingNames.KeyboardNames.ToDictionary(Enum.Parse<KeyboardKey>);
+    private static readonly (GamepadButton Button, string Name)[] ButtonNames =
+        BindingNames.GamepadNames.Select(n => (Enum.Parse<GamepadButton>(n), n)).ToArray();
+
+    private readonly bool[] queued = new bool[KeyCodes];
+    private readonly List<int> queuedCodes = new();
+    private readonly List<(KeyboardKey From, GameAction To)> keys = new();
+    private readonly List<(GamepadButton From, GameAction To)> buttons = new();
+    private Bindings? bound;
 
     public void Sample(World world)
     {
         var input = world.Input;
-        foreach (var (from, to) in Keys)
-        {
-            if (Raylib.IsKeyPressed(from)) input.Press(to);
-            else if (Raylib.IsKeyDown(from)) input.Hold(to);
-        }
+        Bind(world.Device.Settings.Current.Controls);
+        DrainKeyQueue(input);
 
-        var axes = new Vector2(
-            Direction(KeyboardKey.Right, KeyboardKey.D) - Direction(KeyboardKey.Left, KeyboardKey.A),
-            Direction(KeyboardKey.Up, KeyboardKey.W) - Direction(KeyboardKey.Down, KeyboardKey.S));
+        foreach (var (from, to) in FixedKeys) Press(input, from, to);
+        var axes = Vector2.Zero;
+        foreach (var (from, action) in keys)
+        {
+            if (Played(action) is { } to) Press(input, from, to);
+            else if (Raylib.IsKeyDown(from)) axes += Steer(action);
+        }
 
         for (var pad = 0; pad < MaxGamepads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
-            foreach (var (from, to) in Buttons)
+            foreach (var (from, to) in FixedButtons) Button(input, pad, from, to);
+            foreach (var (from, action) in buttons)
             {
-                if (Raylib.IsGamepadButtonPressed(pad, from)) input.Press(to);
-                else if (Raylib.IsGamepadButtonDown(pad, from)) input.Hold(to);
+                if (Played(action) is { } to) Button(input, pad, from, to);
+                else if (Raylib.IsGamepadButtonDown(pad, from)) axes += Steer(action);
             }
+            foreach (var (button, name) in ButtonNames)
+                if (input.GamepadName == null && Raylib.IsGamepadButtonPressed(pad, button)) input.GamepadName = name;
             // The stick's y grows downwards; the game's vertical axis grows upwards.
             axes += Deadzone(new Vector2(
                 Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
@@ -82,10 +94,65 @@ public sealed class DesktopInput : IInputSource
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+
+        foreach (var code in queuedCodes) queued[code] = false;
+        queuedCodes.Clear();
     }
 
-    private static float Direction(KeyboardKey arrow, KeyboardKey letter) =>
-        Raylib.IsKeyDown(arrow) || Raylib.IsKeyDown(letter) ? 1f : 0f;
+    /// <summary>The key each bound action presses in the game; steering has none, it moves the axes.</summary>
+    private static Key? Played(GameAction action) => action switch
+    {
+        GameAction.Fire => Key.Space,
+        GameAction.Shield => Key.LeftCtrl,
+        GameAction.Pause => Key.Escape,
+        _ => null,
+    };
+
+    private static Vector2 Steer(GameAction action) => action switch
+    {
+        GameAction.SteerUp => Vector2.UnitY,
+        GameAction.SteerDown => -Vector2.UnitY,
+        GameAction.SteerLeft => -Vector2.UnitX,
+        _ => Vector2.UnitX,
+    };
+
+    /// <summary>Turns the names of the bindings into keys and buttons, again only when they change.</summary>
+    private void Bind(Bindings bindings)
+    {
+        if (ReferenceEquals(bindings, bound)) return;
+        bound = bindings;
+        keys.Clear();
+        buttons.Clear();
+        foreach (var action in Enum.GetValues<GameAction>())
+        {
+            foreach (var column in (ReadOnlySpan<BindingColumn>)[BindingColumn.Key, BindingColumn.Alternative])
+                if (Enum.TryParse<KeyboardKey>(bindings[action, column], out var key)) keys.Add((key, action));
+            if (Enum.TryParse<GamepadButton>(bindings[action, BindingColumn.Gamepad], out var button)) buttons.Add((button, action));
+        }
+    }
+
+    private void DrainKeyQueue(InputState input)
+    {
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code is < 0 or >= KeyCodes) continue;
+            if (!queued[code]) queuedCodes.Add(code);
+            queued[code] = true;
+            if (input.KeyboardName == null && KeyNames.TryGetValue((KeyboardKey)code, out var name)) input.KeyboardName = name;
+        }
+    }
+
+    private void Press(InputState input, KeyboardKey from, Key to)
+    {
+        if (Raylib.IsKeyPressed(from) || queued[(int)from]) input.Press(to);
+        else if (Raylib.IsKeyDown(from)) input.Hold(to);
+    }
+
+    private static void Button(InputState input, int pad, GamepadButton from, Key to)
+    {
+        if (Raylib.IsGamepadButtonPressed(pad, from)) input.Press(to);
+        else if (Raylib.IsGamepadButtonDown(pad, from)) input.Hold(to);
+    }
 
     /// <summary>Zero inside the dead zone, then rescaled so the stick still reaches full travel.</summary>
     private static Vector2 Deadzone(Vector2 stick)

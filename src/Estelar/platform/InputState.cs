@@ -25,6 +25,12 @@ public sealed class InputState
 
     public bool PointerReleased { get; set; }
 
+    /// <summary>The first bindable key that went down this frame, by its <see cref="BindingNames"/> name (rebinding reads it).</summary>
+    public string? KeyboardName { get; set; }
+
+    /// <summary>The first bindable gamepad button that went down this frame, by its name.</summary>
+    public string? GamepadName { get; set; }
+
     /// <summary>Buttons clicked by name this frame (scripts and keyboard navigation).</summary>
     public List<string> NamedClicks { get; } = new();
 
@@ -67,6 +73,8 @@ public sealed class InputState
         Array.Clear(held);
         PointerPressed = false;
         PointerReleased = false;
+        KeyboardName = null;
+        GamepadName = null;
         NamedClicks.Clear();
     }
 }

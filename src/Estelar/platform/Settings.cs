@@ -28,8 +28,14 @@ public sealed record Settings
     /// <summary>4x multisampling; the window takes it when it opens, so a change shows at the next start.</summary>
     public bool Msaa { get; init; }
 
-    /// <summary>The desktop's form of vibration: a short camera shake and gamepad rumble.</summary>
+    /// <summary>
+    /// The desktop's form of vibration: a short camera shake. No gamepad rumble: the window
+    /// library cannot rumble a gamepad on this desktop, so it is never asked to.
+    /// </summary>
     public bool ScreenShake { get; init; } = true;
+
+    /// <summary>The keys and gamepad buttons of each action, as the player bound them.</summary>
+    public Bindings Controls { get; init; } = Bindings.Default;
 
     /// <summary>The maker's link page (an absolute http or https address); none by default.</summary>
     public string? LinkPage { get; init; }

@@ -50,6 +50,7 @@ internal static class SettingsJson
             else w.WriteString(LinkPage, s.LinkPage);
             w.WriteNumber(WindowWidth, s.WindowWidth);
             w.WriteNumber(WindowHeight, s.WindowHeight);
+            BindingsJson.Write(w, s.Controls);
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
@@ -90,6 +91,11 @@ internal static class SettingsJson
                     if (!seen.Add(p.Name))
                     {
                         problems.Add($"\"{p.Name}\" appears more than once; the first is used");
+                        continue;
+                    }
+                    if (p.NameEquals(BindingsJson.Name))
+                    {
+                        settings = settings with { Controls = BindingsJson.Read(p.Value, problems) };
                         continue;
                     }
                     if (Take(ref settings, p.Name, p.Value) is { } expected)
