@@ -232,7 +232,8 @@ internal sealed class MenuNavigator
 
     /// <summary>
     /// The nearest centre within 45 degrees of the direction: a neighbour a few pixels lower
-    /// in the same row is beside the button, not below it.
+    /// in the same row is beside the button, not below it. Distance off the line counts twice,
+    /// so the next button of a row wins over a wide slider just below it.
     /// </summary>
     private Widget? Nearest(Widget from, Vector2 direction)
     {
@@ -245,7 +246,7 @@ internal sealed class MenuNavigator
             var along = Vector2.Dot(d, direction);
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
             if (along <= 0f || across > along) continue;
-            var distance = d.LengthSquared();
+            var distance = along + 2f * across;
             if (distance < best)
             {
                 nearest = c.Widget;

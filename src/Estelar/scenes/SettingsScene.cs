@@ -58,10 +58,13 @@ public static class SettingsScene
             Ui.Text(world, panel, "link", "SEM PÁGINA DE LINKS", "NO LINK PAGE", Column, RowY(8), 360f, RowHeight, 20f,
                 TextAlign.Left, new Rgba(0.7f, 0.78f, 0.95f));
 
-        var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), (PanelWidth - 200f) / 2f, 574f, 200f, 54f);
+        var controles = Ui.Button(world, panel, "controles", ("CONTROLES", "CONTROLS"), 130f, 574f, 200f, 54f);
+        var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), 370f, 574f, 200f, 54f);
         menu.voltar = voltar;
         if (overlay) Ui.Dialog(panel, voltar);
 
+        var controls = ControlsPage.Build(world, panel, 640f);
+        controles.Listeners.Add(() => controls.SetActive(true));
         panel.Add(menu);
         menu.sistema.Listeners.Add(menu.ChooseSystem);
         menu.portugues.Listeners.Add(menu.ChoosePortuguese);

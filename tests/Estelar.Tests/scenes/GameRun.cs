@@ -15,13 +15,16 @@ public sealed class GameRun
     public World World { get; }
     public ScriptInput Script { get; }
 
-    public static GameRun Start(string script, params string[] args)
+    public static GameRun Start(string script, params string[] args) => Start(null, script, args);
+
+    /// <summary>With the settings kept in a file, as the window keeps them.</summary>
+    public static GameRun Start(SettingsFile? settings, string script, params string[] args)
     {
         var options = GameOptions.Parse(["--headless", .. args]);
         var input = new ScriptInput(Estelar.Host.Script.Parse(script));
         var clicks = new ClickQueue(input);
         IInputSource source = options.Autopilot is { } mode ? new Autopilot(clicks, mode) : clicks;
-        var world = GameSession.Create(options, options.Seed ?? 1, source, new MemoryStoreBackend(), DiagnosticLog.Quiet());
+        var world = GameSession.Create(options, options.Seed ?? 1, source, new MemoryStoreBackend(), DiagnosticLog.Quiet(), settingsFile: settings);
         return new GameRun(world, input) { clicks = clicks };
     }
 
@@ -40,6 +43,42 @@ public sealed class GameRun
     public GameRun Press(params Estelar.Platform.Key[] keys)
     {
         clicks.Keys.AddRange(keys);
+        return Frames(1);
+    }
+
+    /// <summary>Holds keys down through the next <paramref name="frames"/> frames (pressed in the first), and runs them.</summary>
+    public GameRun Hold(int frames, params Estelar.Platform.Key[] keys)
+    {
+        clicks.Keys.AddRange(keys);
+        clicks.Held.AddRange(keys);
+        Frames(frames);
+        clicks.Held.Clear();
+        return this;
+    }
+
+    /// <summary>
+    /// A pointer click at a point in reference coordinates: pressed in one frame and released in
+    /// the next, or both in one frame when <paramref name="sameFrame"/>.
+    /// </summary>
+    public GameRun Tap(float x, float y, bool sameFrame = false)
+    {
+        clicks.Pointer.Enqueue((new System.Numerics.Vector2(x, y), true, sameFrame));
+        if (!sameFrame) clicks.Pointer.Enqueue((new System.Numerics.Vector2(x, y), false, true));
+        return Frames(sameFrame ? 1 : 2);
+    }
+
+    /// <summary>Moves the pointer to a point without pressing, and runs a frame.</summary>
+    public GameRun Point(float x, float y)
+    {
+        clicks.Pointer.Enqueue((new System.Numerics.Vector2(x, y), false, false));
+        return Frames(1);
+    }
+
+    /// <summary>A physical key or gamepad button by its binding name, going down in the next frame.</summary>
+    public GameRun Name(string? keyboard = null, string? gamepad = null)
+    {
+        clicks.KeyboardName = keyboard;
+        clicks.GamepadName = gamepad;
         return Frames(1);
     }
 
@@ -64,14 +103,30 @@ public sealed class GameRun
     {
         public List<string> Pending { get; } = new();
         public List<Estelar.Platform.Key> Keys { get; } = new();
+        public List<Estelar.Platform.Key> Held { get; } = new();
+        public Queue<(System.Numerics.Vector2 At, bool Press, bool Release)> Pointer { get; } = new();
+        public string? KeyboardName { get; set; }
+        public string? GamepadName { get; set; }
 
         public void Sample(World world)
         {
             inner.Sample(world);
-            world.Input.NamedClicks.AddRange(Pending);
+            var input = world.Input;
+            input.NamedClicks.AddRange(Pending);
             Pending.Clear();
-            foreach (var key in Keys) world.Input.Press(key);
+            foreach (var key in Held) input.Hold(key);
+            foreach (var key in Keys) input.Press(key);
             Keys.Clear();
+            input.KeyboardName = KeyboardName;
+            input.GamepadName = GamepadName;
+            KeyboardName = GamepadName = null;
+            if (Pointer.TryDequeue(out var p))
+            {
+                input.PointerPosition = p.At;
+                input.PointerPressed = p.Press;
+                input.PointerReleased = p.Release;
+                input.PointerHeld = p.Press && !p.Release;
+            }
         }
     }
 

@@ -1,0 +1,118 @@
+using Estelar.Platform;
+using Estelar.Progress;
+
+namespace Estelar.Menus;
+
+/// <summary>
+/// The controls page of the settings: every action with its two keys and its gamepad button.
+/// Pressing a slot waits for the new key (or button); Escape, a click or a few seconds without
+/// one cancel. A key bound elsewhere moves here and hands this slot's old key over, so none is
+/// lost. Each change is written to the settings at once, like the other settings.
+/// </summary>
+public sealed class ControlsMenu : Component, ICreate, IFrameStep
+{
+    /// <summary>A gamepad alone has no Escape: waiting this long (unscaled seconds) gives up.</summary>
+    public const float WaitSeconds = 6f;
+
+    private static readonly int Columns = Enum.GetValues<BindingColumn>().Length;
+
+    private static readonly (string Portuguese, string English)[] ActionNames =
+    [
+        ("SUBIR", "STEER UP"), ("DESCER", "STEER DOWN"), ("ESQUERDA", "STEER LEFT"), ("DIREITA", "STEER RIGHT"),
+        ("ATIRAR", "FIRE"), ("ESCUDO", "SHIELD"), ("PAUSA", "PAUSE"),
+    ];
+
+    /// <summary>The slots' buttons, action by action, each with its key, alternative and gamepad columns.</summary>
+    public Button?[]? teclas;
+    public GameObject? esperando;
+    public Label? esperandoTexto;
+    public Button? padrao;
+    public Button? voltar;
+
+    private Label?[] legendas = [];
+    private int listening = -1;
+    private long since;
+    private float waited;
+
+    private SettingsStore Store => World.Device.Settings;
+
+    public static string ActionName(GameAction action, bool portuguese) =>
+        portuguese ? ActionNames[(int)action].Portuguese : ActionNames[(int)action].English;
+
+    public void Create()
+    {
+        var slots = teclas ?? [];
+        legendas = new Label?[slots.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = i;
+            slots[i]?.Listeners.ReplaceWith(() => Listen(slot));
+            legendas[i] = slots[i] is { Owner.Children.Count: > 0 } b ? b.Owner.Children[0].Get<Label>() : null;
+        }
+        padrao?.Listeners.ReplaceWith(Defaults);
+        voltar?.Listeners.ReplaceWith(Close);
+        esperando?.SetActive(false);
+    }
+
+    public void Step()
+    {
+        var pt = LanguageRule.IsPortuguese(World);
+        var controls = Store.Current.Controls;
+        for (var i = 0; i < legendas.Length; i++)
+            if (legendas[i] is { } caption) caption.Text = BindingNames.Shown(controls[(GameAction)(i / Columns), (BindingColumn)(i % Columns)], pt);
+        if (listening < 0 || World.FrameCount <= since) return;
+
+        // The press that opened the wait is not the new key.
+        var input = World.Input;
+        var column = (BindingColumn)(listening % Columns);
+        waited += World.UnscaledDeltaTime;
+        var name = column == BindingColumn.Gamepad ? input.GamepadName : input.KeyboardName;
+        if (name != null)
+        {
+            var action = (GameAction)(listening / Columns);
+            if (controls.With(action, column, name) is { } next)
+            {
+                Store.Change(s => s with { Controls = next });
+                Store.Save();
+            }
+            StopListening();
+        }
+        // A gamepad's B is a button to bind there; for a key it goes back, as Escape does.
+        else if (input.GetKeyDown(Key.Escape) || (column != BindingColumn.Gamepad && input.GetKeyDown(Key.Back)) || input.PointerPressed || waited >= WaitSeconds)
+            StopListening();
+    }
+
+    /// <summary>Waits for the new key or button of one slot.</summary>
+    public void Listen(int slot)
+    {
+        if (teclas == null || slot < 0 || slot >= teclas.Length) return;
+        listening = slot;
+        since = World.FrameCount;
+        waited = 0f;
+        var pt = LanguageRule.IsPortuguese(World);
+        var action = ActionName((GameAction)(slot / Columns), pt);
+        if (esperandoTexto != null)
+            esperandoTexto.Text = (BindingColumn)(slot % Columns) == BindingColumn.Gamepad
+                ? pt ? $"APERTE UM BOTÃO DO CONTROLE PARA: {action}\nESC CANCELA" : $"PRESS A GAMEPAD BUTTON FOR: {action}\nESC CANCELS"
+                : pt ? $"APERTE UMA TECLA PARA: {action}\nESC CANCELA" : $"PRESS A KEY FOR: {action}\nESC CANCELS";
+        esperando?.SetActive(true);
+    }
+
+    public void Defaults()
+    {
+        Store.Change(s => s with { Controls = Bindings.Default });
+        Store.Save();
+    }
+
+    public void Close()
+    {
+        StopListening();
+        Owner.SetActive(false);
+    }
+
+    private void StopListening()
+    {
+        listening = -1;
+        esperando?.SetActive(false);
+    }
+}

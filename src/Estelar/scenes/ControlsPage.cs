@@ -1,0 +1,52 @@
+using Estelar.Menus;
+using Estelar.Platform;
+
+namespace Estelar.Scenes;
+
+/// <summary>
+/// The settings' controls page: a dialog over the settings panel, a row per action with a
+/// button per binding, the way back to the defaults, and the box shown while a key is awaited.
+/// </summary>
+public static class ControlsPage
+{
+    private const float Width = 700f;
+    private const float FirstRow = 112f;
+    private const float RowStep = 58f;
+    private const float RowHeight = 46f;
+    private static readonly float[] ColumnX = [230f, 380f, 530f];
+    private static readonly float[] ColumnWidth = [140f, 140f, 150f];
+
+    /// <summary>Builds the page hidden inside <paramref name="settings"/>, the panel it covers, and returns it.</summary>
+    public static GameObject Build(World world, GameObject settings, float height)
+    {
+        var page = Ui.Panel(world, settings, "painelControles", 0f, 0f, Width, height, new Rgba(0.03f, 0.06f, 0.13f), active: false);
+        Ui.Text(world, page, "titulo", "CONTROLES", "CONTROLS", 0f, 12f, Width, 56f, 40f, color: Ui.Accent);
+        Ui.Text(world, page, "cabecalhoTecla", "TECLA", "KEY", ColumnX[0], 72f, ColumnWidth[0], 34f, 18f, color: Ui.Accent);
+        Ui.Text(world, page, "cabecalhoAlternativa", "ALTERNATIVA", "ALTERNATIVE", ColumnX[1], 72f, ColumnWidth[1], 34f, 18f, color: Ui.Accent);
+        Ui.Text(world, page, "cabecalhoControle", "CONTROLE", "GAMEPAD", ColumnX[2], 72f, ColumnWidth[2], 34f, 18f, color: Ui.Accent);
+
+        var actions = Enum.GetValues<GameAction>();
+        var slots = new Button?[actions.Length * ColumnX.Length];
+        foreach (var action in actions)
+        {
+            var y = FirstRow + (int)action * RowStep;
+            Ui.Text(world, page, "acao", ControlsMenu.ActionName(action, true), ControlsMenu.ActionName(action, false), 30f, y, 190f, RowHeight, 22f, TextAlign.Left);
+            for (var c = 0; c < ColumnX.Length; c++)
+                slots[(int)action * ColumnX.Length + c] = Ui.Button(world, page, $"tecla_{action}_{(BindingColumn)c}", "", ColumnX[c], y, ColumnWidth[c], RowHeight, size: 17f);
+        }
+        Ui.Text(world, page, "aviso", "ESC SEMPRE VOLTA E PAUSA; SETAS, TAB E ENTER (A E B NO CONTROLE) NAVEGAM NOS MENUS",
+            "ESC ALWAYS GOES BACK AND PAUSES; ARROWS, TAB AND ENTER (A AND B ON A GAMEPAD) MOVE IN THE MENUS",
+            30f, 516f, Width - 60f, 50f, 16f, color: new Rgba(0.7f, 0.78f, 0.95f), wrap: true);
+        var defaults = Ui.Button(world, page, "padrao", ("PADRÃO", "DEFAULTS"), 130f, 574f, 200f, 54f);
+        var back = Ui.Button(world, page, "voltar", ("VOLTAR", "BACK"), 370f, 574f, 200f, 54f);
+        Ui.Dialog(page, back);
+
+        var waiting = Ui.Panel(world, page, "esperando", 90f, 230f, Width - 180f, 180f, new Rgba(0.06f, 0.1f, 0.22f), active: false);
+        var prompt = Ui.Label(world, waiting, "texto", "", 20f, 20f, Width - 220f, 140f, 26f, color: Ui.Gold, wrap: true);
+        // No cancel button: Escape reaches the page, which stops waiting.
+        Ui.Dialog(waiting, null);
+
+        page.Add(new ControlsMenu { teclas = slots, esperando = waiting, esperandoTexto = prompt, padrao = defaults, voltar = back });
+        return page;
+    }
+}
