@@ -38,7 +38,7 @@ public static class ControlsPage
             "ESC ALWAYS GOES BACK AND PAUSES; ARROWS, TAB AND ENTER (A AND B ON A GAMEPAD) MOVE IN THE MENUS",
             30f, 516f, Width - 60f, 50f, 16f, color: new Rgba(0.7f, 0.78f, 0.95f), wrap: true);
         var defaults = Ui.Button(world, page, "padrao", ("PADRÃO", "DEFAULTS"), 130f, 574f, 200f, 54f);
-        var back = Ui.Button(world, page, "voltar", ("VOLTAR", "BACK"), 370f, 574f, 200f, 54f);
+        var back = Ui.Button(world, page, "voltarControles", ("VOLTAR", "BACK"), 370f, 574f, 200f, 54f);
         Ui.Dialog(page, back);
 
         var waiting = Ui.Panel(world, page, "esperando", 90f, 230f, Width - 180f, 180f, new Rgba(0.06f, 0.1f, 0.22f), active: false);
