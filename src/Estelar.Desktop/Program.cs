@@ -56,7 +56,8 @@ public static class Program
         var seed = options.Seed ?? GameSession.FreshSeed();
         // The world is built before the display check so that a bad --scene or --ship is
         // reported as a usage error whether or not a screen is attached.
-        IInputSource input = new DesktopInput();
+        var pump = new InputPump();
+        IInputSource input = new DesktopInput(pump);
         if (options.Script != null) input = new ScriptInput(Script.Parse(HeadlessRunner.ReadScript(options.Script)), input);
         if (options.Autopilot is { } mode) input = new Autopilot(input, mode);
         var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), new SettingsFile(paths.SettingsDirectory, log));
@@ -68,7 +69,7 @@ public static class Program
             Console.Error.WriteLine(NoDisplayMessage(problem));
             return NoDisplayExitCode;
         }
-        return WindowHost.Run(world, WindowSettings.From(options, world.Device.Settings.Current));
+        return WindowHost.Run(world, WindowSettings.From(options, world.Device.Settings.Current), pump);
     }
 
     private static int UsageError(UsageException e)

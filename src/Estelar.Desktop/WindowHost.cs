@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Estelar.Desktop.Audio;
 using Estelar.Desktop.Drawing;
+using Estelar.Desktop.Input;
 using Estelar.Menus;
 using Estelar.Platform;
 using Raylib_cs;
@@ -23,7 +24,7 @@ public static class WindowHost
     private const int TargetFps = 60;
 
     /// <summary>Runs until the window closes or the frame count is reached; returns the exit code.</summary>
-    public static int Run(World world, WindowSettings settings)
+    public static int Run(World world, WindowSettings settings, InputPump pump)
     {
         // An interrupt or a polite kill ends the loop like the close button, so progress is flushed.
         using var stop = new CancellationTokenSource();
@@ -51,7 +52,8 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Width / 4, Height / 4);
-        Raylib.SetTargetFPS(settings.FrameStats ? 0 : TargetFps);
+        // The loop keeps its own pace, so that the input can be read while a frame waits.
+        Raylib.SetTargetFPS(0);
         WindowIcon.Apply();
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -64,6 +66,7 @@ public static class WindowHost
         long frame = 0;
         // Only a change counts: a window that opens behind another is not taken as the player leaving.
         var away = Away();
+        var due = Raylib.GetTime();
         try
         {
             drawer = new FrameDrawer();
@@ -72,7 +75,7 @@ public static class WindowHost
             while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !world.Device.QuitRequested && !(frame >= settings.Frames))
             {
                 stats?.BeginFrame();
-                window.Follow(world.Device.Settings);
+                window.Follow(world.Device.Settings, pump);
 
                 frame++;
                 var nowAway = Away();
@@ -81,9 +84,13 @@ public static class WindowHost
                 var seconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
                 // While the intro plays the game waits, as it would behind a full-screen movie;
                 // any key, click or gamepad button ends it.
-                if (movie.Playing && MoviePlayer.SkipAsked()) movie.Stop();
+                if (movie.Playing && pump.AnyPressed) movie.Stop();
                 var watching = movie.Playing;
                 if (!watching) world.Step(seconds);
+                pump.Clear();
+                // One more look between the game and the drawing, so a short click falls in a gap of a few ms.
+                Raylib.PollInputEvents();
+                pump.Capture();
                 if (!movie.Playing && MoviePlayback.Of(world).TryTake(out var request)) movie.Start(request);
                 // Settings are immutable records: a new one means the player changed something.
                 if (!ReferenceEquals(world.Device.Settings.Current, heard))
@@ -98,6 +105,15 @@ public static class WindowHost
                 else drawer.Draw(world);
                 if (frame == settings.Frames && settings.Screenshot != null && !Screenshot.Save(settings.Screenshot)) exitCode = 1;
                 Raylib.EndDrawing();
+                pump.Capture();
+                if (!settings.FrameStats)
+                {
+                    // A frame that ran late starts the next at once, without running ahead to catch up.
+                    due += 1.0 / TargetFps;
+                    var now = Raylib.GetTime();
+                    if (due < now) due = now;
+                    else pump.WaitUntil(due);
+                }
                 stats?.EndFrame(world);
             }
         }

@@ -1,3 +1,4 @@
+using Estelar.Desktop.Input;
 using Estelar.Platform;
 using Raylib_cs;
 
@@ -15,9 +16,9 @@ internal sealed class WindowState(WindowSettings start)
     private int height = start.Height;
 
     /// <summary>Once a frame, before the world steps.</summary>
-    public void Follow(SettingsStore settings)
+    public void Follow(SettingsStore settings, InputPump pump)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (pump.KeyPressed(KeyboardKey.F11))
         {
             var on = !settings.Current.Fullscreen;
             settings.Change(s => s with { Fullscreen = on });
@@ -29,7 +30,7 @@ internal sealed class WindowState(WindowSettings start)
             fullscreen = !fullscreen;
         }
         // The resize that going full screen causes arrives while full screen and is not taken.
-        else if (!fullscreen && Raylib.IsWindowResized())
+        else if (!fullscreen && pump.Resized)
         {
             width = Raylib.GetScreenWidth();
             height = Raylib.GetScreenHeight();

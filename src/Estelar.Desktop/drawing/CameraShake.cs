@@ -1,21 +1,21 @@
 using System.Numerics;
 using Estelar.Platform;
-using Raylib_cs;
 
 namespace Estelar.Desktop.Drawing;
 
 /// <summary>
-/// The desktop's vibration: each new request shakes the view for its length, fading out,
-/// and rumbles any gamepad. A cancel stops the shake of the requests made so far. With the
-/// screen shake setting off there is neither.
+/// The desktop's vibration: each new request shakes the view for its length, fading out.
+/// A cancel stops the shake of the requests made so far. With the screen shake setting off
+/// there is none.
 /// </summary>
+/// <remarks>
+/// NOTE: no gamepad rumble. This build of the window library has no rumble on the desktop:
+/// its call only prints a warning for every hit, so it is not made.
+/// </remarks>
 internal sealed class CameraShake
 {
     /// <summary>Largest jitter of the eye, in world units (a ship is about 12 long).</summary>
     public const float Amplitude = 1.5f;
-
-    private const float Rumble = 0.6f;
-    private const int MaxGamepads = 4;
 
     // Its own generator: the world's random draws belong to the game and must not move.
     private readonly Random jitter = new(7);
@@ -39,8 +39,6 @@ internal sealed class CameraShake
             var seconds = device.LastVibration / 1000.0;
             start = now;
             end = now + seconds;
-            for (var pad = 0; pad < MaxGamepads; pad++)
-                if (Raylib.IsGamepadAvailable(pad)) Raylib.SetGamepadVibration(pad, Rumble, Rumble, (float)seconds);
         }
         if (device.CancelledUpTo >= seen) end = Math.Min(end, now);
         if (now >= end) return Vector3.Zero;

@@ -71,22 +71,6 @@ public sealed unsafe class MoviePlayer : IDisposable
         Raylib.DrawTexturePro(texture, source, target, System.Numerics.Vector2.Zero, 0f, Color.White);
     }
 
-    /// <summary>Whether the player pressed anything since the last frame: a key, a mouse button, a gamepad button.</summary>
-    public static bool SkipAsked()
-    {
-        var asked = false;
-        // The whole queue goes, so the key that skipped does not reach the game as well.
-        while (Raylib.GetKeyPressed() != 0) asked = true;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)) asked = true;
-        for (var pad = 0; pad < 4; pad++)
-        {
-            if (!Raylib.IsGamepadAvailable(pad)) continue;
-            foreach (var button in Enum.GetValues<GamepadButton>())
-                if (button != GamepadButton.Unknown && Raylib.IsGamepadButtonPressed(pad, button)) asked = true;
-        }
-        return asked;
-    }
-
     public void Stop()
     {
         if (count == 0) return;

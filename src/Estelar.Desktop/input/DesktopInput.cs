@@ -8,17 +8,16 @@ namespace Estelar.Desktop.Input;
 /// <summary>
 /// Reads the keyboard, the mouse and any gamepads into the frame's input. The player's
 /// bindings (in the settings) decide which keys and buttons steer, fire, raise the shield and
-/// pause; the menus' keys, Escape and the triggers are always the same. A key pressed and
-/// released between two frames still counts as pressed: the library's key queue keeps it.
+/// pause; the menus' keys, Escape and the triggers are always the same. A key, click or button
+/// pressed and released between two frames still counts: the <see cref="InputPump"/> kept it.
 /// The pointer is given in reference coordinates, as the widgets are laid out.
 /// </summary>
-public sealed class DesktopInput : IInputSource
+public sealed class DesktopInput(InputPump pump) : IInputSource
 {
     /// <summary>Stick travel below this reads as centred (worn sticks rest off centre).</summary>
     public const float StickDeadzone = 0.2f;
 
     private const int MaxGamepads = 4;
-    private const int KeyCodes = 512;
 
     private static readonly (KeyboardKey From, Key To)[] FixedKeys =
     [
@@ -50,8 +49,6 @@ public sealed class DesktopInput : IInputSource
     private static readonly (GamepadButton Button, string Name)[] ButtonNames =
         BindingNames.GamepadNames.Select(n => (Enum.Parse<GamepadButton>(n), n)).ToArray();
 
-    private readonly bool[] queued = new bool[KeyCodes];
-    private readonly List<int> queuedCodes = new();
     private readonly List<(KeyboardKey From, GameAction To)> keys = new();
     private readonly List<(GamepadButton From, GameAction To)> buttons = new();
     private Bindings? bound;
@@ -60,7 +57,9 @@ public sealed class DesktopInput : IInputSource
     {
         var input = world.Input;
         Bind(world.Device.Settings.Current.Controls);
-        DrainKeyQueue(input);
+        var pressed = pump.KeysPressed;
+        for (var i = 0; i < pressed.Count && input.KeyboardName == null; i++)
+            if (KeyNames.TryGetValue((KeyboardKey)pressed[i], out var name)) input.KeyboardName = name;
 
         foreach (var (from, to) in FixedKeys) Press(input, from, to);
         var axes = Vector2.Zero;
@@ -80,7 +79,7 @@ public sealed class DesktopInput : IInputSource
                 else if (Raylib.IsGamepadButtonDown(pad, from)) axes += Steer(action);
             }
             foreach (var (button, name) in ButtonNames)
-                if (input.GamepadName == null && Raylib.IsGamepadButtonPressed(pad, button)) input.GamepadName = name;
+                if (input.GamepadName == null && pump.PadPressed(pad, button)) input.GamepadName = name;
             // The stick's y grows downwards; the game's vertical axis grows upwards.
             axes += Deadzone(new Vector2(
                 Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
@@ -92,11 +91,8 @@ public sealed class DesktopInput : IInputSource
         var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.PointerPosition = fit.ToReference(Raylib.GetMousePosition());
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-
-        foreach (var code in queuedCodes) queued[code] = false;
-        queuedCodes.Clear();
+        input.PointerPressed = pump.MousePressed(MouseButton.Left);
+        input.PointerReleased = pump.MouseReleased(MouseButton.Left);
     }
 
     /// <summary>The key each bound action presses in the game; steering has none, it moves the axes.</summary>
@@ -131,26 +127,15 @@ public sealed class DesktopInput : IInputSource
         }
     }
 
-    private void DrainKeyQueue(InputState input)
-    {
-        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-        {
-            if (code is < 0 or >= KeyCodes) continue;
-            if (!queued[code]) queuedCodes.Add(code);
-            queued[code] = true;
-            if (input.KeyboardName == null && KeyNames.TryGetValue((KeyboardKey)code, out var name)) input.KeyboardName = name;
-        }
-    }
-
     private void Press(InputState input, KeyboardKey from, Key to)
     {
-        if (Raylib.IsKeyPressed(from) || queued[(int)from]) input.Press(to);
+        if (pump.KeyPressed(from)) input.Press(to);
         else if (Raylib.IsKeyDown(from)) input.Hold(to);
     }
 
-    private static void Button(InputState input, int pad, GamepadButton from, Key to)
+    private void Button(InputState input, int pad, GamepadButton from, Key to)
     {
-        if (Raylib.IsGamepadButtonPressed(pad, from)) input.Press(to);
+        if (pump.PadPressed(pad, from)) input.Press(to);
         else if (Raylib.IsGamepadButtonDown(pad, from)) input.Hold(to);
     }
 

@@ -1,0 +1,94 @@
+using Raylib_cs;
+
+namespace Estelar.Desktop.Input;
+
+/// <summary>
+/// Keeps what went down between two frames. The window library reads its events once a
+/// frame and sees only the state at that moment, so a click or a key shorter than the rest
+/// of a frame (a tool's click lasts about 12 ms) used to vanish. While the frame waits for its
+/// time, the pump reads the events every millisecond and remembers every press and release,
+/// until the next frame has read them.
+/// </summary>
+public sealed class InputPump
+{
+    private const int KeyCodes = 512;
+    private const int MaxGamepads = 4;
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right];
+
+    private readonly List<int> keys = new();
+    private readonly bool[] keyDown = new bool[KeyCodes];
+    private readonly bool[] mousePressed = new bool[MouseButtons.Length];
+    private readonly bool[] mouseReleased = new bool[MouseButtons.Length];
+    private readonly bool[,] padPressed = new bool[MaxGamepads, (int)GamepadButton.RightThumb + 1];
+    private bool resized;
+
+    /// <summary>The keys that went down since the last frame, in order, each once.</summary>
+    public IReadOnlyList<int> KeysPressed => keys;
+
+    public bool KeyPressed(KeyboardKey key) => (int)key is >= 0 and < KeyCodes && keyDown[(int)key];
+
+    public bool MousePressed(MouseButton button) => mousePressed[Array.IndexOf(MouseButtons, button)];
+
+    public bool MouseReleased(MouseButton button) => mouseReleased[Array.IndexOf(MouseButtons, button)];
+
+    public bool PadPressed(int pad, GamepadButton button) => padPressed[pad, (int)button];
+
+    public bool Resized => resized;
+
+    /// <summary>Whether anything at all went down: a key, a mouse button or a gamepad button.</summary>
+    public bool AnyPressed
+    {
+        get
+        {
+            if (keys.Count > 0 || mousePressed.Contains(true)) return true;
+            foreach (var b in padPressed)
+                if (b) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Takes in what the library read at its last look at the events (after each poll).</summary>
+    public void Capture()
+    {
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code is < 0 or >= KeyCodes || keyDown[code]) continue;
+            keyDown[code] = true;
+            keys.Add(code);
+        }
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            mousePressed[i] |= Raylib.IsMouseButtonPressed(MouseButtons[i]);
+            mouseReleased[i] |= Raylib.IsMouseButtonReleased(MouseButtons[i]);
+        }
+        for (var pad = 0; pad < MaxGamepads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var b in PadButtons) padPressed[pad, (int)b] |= Raylib.IsGamepadButtonPressed(pad, b);
+        }
+        resized |= Raylib.IsWindowResized();
+    }
+
+    /// <summary>Waits until <paramref name="deadline"/> (the library's clock), looking at the events every millisecond.</summary>
+    public void WaitUntil(double deadline)
+    {
+        while (Raylib.GetTime() < deadline)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            Capture();
+        }
+    }
+
+    /// <summary>Forgets what the frame has read.</summary>
+    public void Clear()
+    {
+        foreach (var code in keys) keyDown[code] = false;
+        keys.Clear();
+        Array.Clear(mousePressed);
+        Array.Clear(mouseReleased);
+        Array.Clear(padPressed);
+        resized = false;
+    }
+}
