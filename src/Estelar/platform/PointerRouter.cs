@@ -14,6 +14,7 @@ internal sealed class PointerRouter
     private Widget? pressed;
     private Widget? hovered;
     private Joystick? dragging;
+    private Vector2 lastPointer;
 
     public PointerRouter(World world) => this.world = world;
 
@@ -23,7 +24,10 @@ internal sealed class PointerRouter
         foreach (var name in input.NamedClicks)
             world.FindButton(name)?.Click();
 
-        Hover(HitTest(input.PointerPosition));
+        // In flight a pointer at rest cannot start hovering anything that matters: the walk is skipped.
+        if (input.PointerPosition != lastPointer || input.PointerPressed || input.PointerReleased || world.KeysSteer?.Invoke(world) != true)
+            Hover(HitTest(input.PointerPosition));
+        lastPointer = input.PointerPosition;
         if (input.PointerPressed)
         {
             pressed = HitTest(input.PointerPosition);
