@@ -1,4 +1,5 @@
 using Estelar.Desktop;
+using Estelar.Desktop.Input;
 
 namespace Estelar.Bench;
 
@@ -22,6 +23,6 @@ public static class WindowFlight
             GameFlight.Again(world, scene);
         }
         for (var i = 0; i < 600; i++) world.Step(1f / 60f);
-        return WindowHost.Run(world, new WindowSettings { Frames = frames, FrameStats = true });
+        return WindowHost.Run(world, new WindowSettings { Frames = frames, FrameStats = true }, new InputPump());
     }
 }

@@ -31,11 +31,11 @@ public sealed class Button : Widget, IReusable
     void IReusable.Reset(Component fresh)
     {
         var f = (Button)fresh;
-        ResetRect(f);
+        ResetWidget(f);
         Listeners.CopyFrom(f.Listeners);
         Color = f.Color;
         Interactable = f.Interactable;
-        Focused = f.Focused;
+        Selected = f.Selected;
         Held = f.Held;
     }
 }

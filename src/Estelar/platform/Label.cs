@@ -58,7 +58,7 @@ public sealed class Label : Widget, IReusable
     void IReusable.Reset(Component fresh)
     {
         var f = (Label)fresh;
-        ResetRect(f);
+        ResetWidget(f);
         text = f.text;
         if (chars.Length != f.chars.Length) chars = new char[f.chars.Length];
         f.chars.CopyTo(chars, 0);

@@ -31,8 +31,13 @@ public abstract class Widget : Component
         return this;
     }
 
-    /// <summary>The rectangle's share of a reset (<see cref="IReusable"/>).</summary>
-    private protected void ResetRect(Widget fresh) => Place(fresh.X, fresh.Y, fresh.Width, fresh.Height);
+    /// <summary>The widget's share of a reset (<see cref="IReusable"/>): its rectangle, focus and hover.</summary>
+    private protected void ResetWidget(Widget fresh)
+    {
+        Place(fresh.X, fresh.Y, fresh.Width, fresh.Height);
+        Focused = fresh.Focused;
+        Hovered = fresh.Hovered;
+    }
 
     /// <summary>Absolute rectangle in reference coordinates.</summary>
     public RectF ScreenRect
