@@ -25,9 +25,9 @@ internal sealed class WidgetRenderer : IDisposable
     private static readonly Color StickKnob = new(255, 255, 255, 150);
     private static readonly Color KnobColor = new(255, 255, 255, 220);
 
-    // NOTE: the focus ring is two-tone so that one of its tones always stands out: the near-black
-    // inner ring against the light and mid buttons (4.6:1 on green, 7.7:1 on orange), the white
-    // outer ring against the blue and red buttons (6.7:1, 7.5:1) and the dark backgrounds (15:1 and more).
+    // NOTE: the focus ring is two-tone so that it stands out whatever it sits on: the white outer
+    // ring against the dark backgrounds (19:1 and more) and the blue, red and green buttons (7.1:1,
+    // 8.0:1, 4.6:1); the near-black inner ring against the orange one (6.6:1); each against the other 19.8:1.
     private static readonly Color FocusDark = new(8, 10, 18, 255);
     private static readonly Color FocusLight = new(255, 255, 255, 255);
     private static readonly Color HoverRim = new(235, 242, 255, 170);

@@ -33,6 +33,7 @@ public sealed class ControlsMenu : Component, ICreate, IFrameStep
     private int listening = -1;
     private long since;
     private float waited;
+    private Action? capture;
 
     private SettingsStore Store => World.Device.Settings;
 
@@ -60,26 +61,35 @@ public sealed class ControlsMenu : Component, ICreate, IFrameStep
         var controls = Store.Current.Controls;
         for (var i = 0; i < legendas.Length; i++)
             if (legendas[i] is { } caption) caption.Text = BindingNames.Shown(controls[(GameAction)(i / Columns), (BindingColumn)(i % Columns)], pt);
-        if (listening < 0 || World.FrameCount <= since) return;
+    }
 
+    /// <summary>Takes the frame's keys while a slot waits (phase 2, before the game sees them).</summary>
+    private void Capture()
+    {
+        // A page gone with its scene, or hidden, waits for nothing.
+        if (!Owner.IsAlive || !Owner.ActiveInHierarchy)
+        {
+            StopListening();
+            return;
+        }
         // The press that opened the wait is not the new key.
+        if (listening < 0 || World.FrameCount <= since) return;
         var input = World.Input;
         var column = (BindingColumn)(listening % Columns);
         waited += World.UnscaledDeltaTime;
         var name = column == BindingColumn.Gamepad ? input.GamepadName : input.KeyboardName;
-        if (name != null)
-        {
-            var action = (GameAction)(listening / Columns);
-            if (controls.With(action, column, name) is { } next)
-            {
-                Store.Change(s => s with { Controls = next });
-                Store.Save();
-            }
-            StopListening();
-        }
         // A gamepad's B is a button to bind there; for a key it goes back, as Escape does.
-        else if (input.GetKeyDown(Key.Escape) || (column != BindingColumn.Gamepad && input.GetKeyDown(Key.Back)) || input.PointerPressed || waited >= WaitSeconds)
-            StopListening();
+        var cancel = input.GetKeyDown(Key.Escape) || (column != BindingColumn.Gamepad && input.GetKeyDown(Key.Back))
+            || input.PointerPressed || waited >= WaitSeconds;
+        if (name == null && !cancel) return;
+        // The press belongs to the wait: over a paused flight, a new pause key or Escape must not resume it.
+        foreach (var k in (ReadOnlySpan<Key>)[Key.Escape, Key.Back, Key.Space, Key.LeftCtrl, Key.Enter]) input.Spend(k);
+        if (name != null && Store.Current.Controls.With((GameAction)(listening / Columns), column, name) is { } next)
+        {
+            Store.Change(s => s with { Controls = next });
+            Store.Save();
+        }
+        StopListening();
     }
 
     /// <summary>Waits for the new key or button of one slot.</summary>
@@ -96,6 +106,7 @@ public sealed class ControlsMenu : Component, ICreate, IFrameStep
                 ? pt ? $"APERTE UM BOTÃO DO CONTROLE PARA: {action}\nESC CANCELA" : $"PRESS A GAMEPAD BUTTON FOR: {action}\nESC CANCELS"
                 : pt ? $"APERTE UMA TECLA PARA: {action}\nESC CANCELA" : $"PRESS A KEY FOR: {action}\nESC CANCELS";
         esperando?.SetActive(true);
+        World.KeyCapture = capture ??= Capture;
     }
 
     public void Defaults()
@@ -112,6 +123,7 @@ public sealed class ControlsMenu : Component, ICreate, IFrameStep
 
     private void StopListening()
     {
+        if (listening >= 0 && World.KeyCapture == capture) World.KeyCapture = null;
         listening = -1;
         esperando?.SetActive(false);
     }

@@ -36,6 +36,11 @@ internal sealed class MenuNavigator
     {
         var input = world.Input;
         var direction = PressedDirection(input);
+        if (world.KeyCapture is { } capture)
+        {
+            capture();
+            return;
+        }
         if (world.KeysSteer?.Invoke(world) == true)
         {
             Focus(null);

@@ -74,6 +74,20 @@ public sealed class ControlsMenuTests : IDisposable
         Assert.False(System.IO.File.Exists(File().FilePath));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("P")]
+    public void Over_a_paused_flight_the_key_that_ends_the_wait_does_not_resume_it(string? pressed)
+    {
+        var run = GameRun.Start(File(), "", "--scene", SceneNames.Fase1, "--ship", "1").Frames(2).Click("pause").Click("configuracoes").Click("controles");
+        Rebind(run, GameAction.Fire, BindingColumn.Key);
+        // P is the pause key: it reaches the game as Escape does.
+        run.Name(pressed, null, Key.Escape).Frames(1);
+        Assert.Equal(0f, run.World.TimeScale);
+        Assert.True(run.Shows("painelControles"));
+        Assert.Equal(pressed ?? "Space", run.World.Device.Settings.Current.Controls[GameAction.Fire, BindingColumn.Key]);
+    }
+
     [Fact]
     public void On_a_gamepad_B_is_a_button_to_bind_and_the_wait_gives_up_by_itself()
     {

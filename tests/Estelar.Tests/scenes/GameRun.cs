@@ -74,9 +74,10 @@ public sealed class GameRun
         return Frames(1);
     }
 
-    /// <summary>A physical key or gamepad button by its binding name, going down in the next frame.</summary>
-    public GameRun Name(string? keyboard = null, string? gamepad = null)
+    /// <summary>A physical key or gamepad button by its binding name, going down in the next frame with the game keys it presses.</summary>
+    public GameRun Name(string? keyboard = null, string? gamepad = null, params Estelar.Platform.Key[] keys)
     {
+        clicks.Keys.AddRange(keys);
         clicks.KeyboardName = keyboard;
         clicks.GamepadName = gamepad;
         return Frames(1);
