@@ -37,6 +37,10 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.Equal("BACK", Caption(run.World, "voltar"));
         Assert.Equal(Ui.GoodButton, run.World.FindButton("ingles")!.Color);
         Assert.Equal(Ui.ButtonColor, run.World.FindButton("portugues")!.Color);
+        // Framed as well as coloured, for those who cannot tell the colours apart.
+        Assert.True(run.World.FindButton("ingles")!.Selected);
+        Assert.False(run.World.FindButton("portugues")!.Selected);
+        Assert.Equal("NO LINK PAGE", Text(run.World, "painelConfiguracoes", "link"));
 
         run.Click("sistema");
         Assert.Equal(run.World.Device.Settings.SystemLanguage, run.World.Device.Language);
