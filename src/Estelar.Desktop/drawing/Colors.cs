@@ -13,10 +13,6 @@ internal static class Colors
 
     public static Color From(Rgba32 c) => new(c.R, c.G, c.B, c.A);
 
-    /// <summary>Towards white by <paramref name="amount"/> (0..1), alpha kept.</summary>
-    public static Color Lighter(Color c, float amount) =>
-        new(Mix(c.R, 255, amount), Mix(c.G, 255, amount), Mix(c.B, 255, amount), c.A);
-
     /// <summary>Towards black by <paramref name="amount"/> (0..1), alpha kept.</summary>
     public static Color Darker(Color c, float amount) =>
         new(Mix(c.R, 0, amount), Mix(c.G, 0, amount), Mix(c.B, 0, amount), c.A);
