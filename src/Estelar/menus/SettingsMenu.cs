@@ -27,6 +27,8 @@ public sealed class SettingsMenu : Component, ICreate, IFrameStep
     public Button? telaCheia;
     public Button? msaa;
     public Button? tremor;
+
+    /// <summary>The way out, which Escape presses too (the scene hands it to its dialog or canvas).</summary>
     public Button? voltar;
 
     /// <summary>Shown over a phase (closing hides it) rather than as a scene of its own.</summary>

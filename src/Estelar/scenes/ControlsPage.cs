@@ -43,7 +43,7 @@ public static class ControlsPage
 
         var waiting = Ui.Panel(world, page, "esperando", 90f, 230f, Width - 180f, 180f, new Rgba(0.06f, 0.1f, 0.22f), active: false);
         var prompt = Ui.Label(world, waiting, "texto", "", 20f, 20f, Width - 220f, 140f, 26f, color: Ui.Gold, wrap: true);
-        // No cancel button: Escape reaches the page, which stops waiting.
+        // No cancel button: while it waits, the page takes the keys itself, Escape included.
         Ui.Dialog(waiting, null);
 
         page.Add(new ControlsMenu { teclas = slots, esperando = waiting, esperandoTexto = prompt, padrao = defaults, voltar = back });
