@@ -51,6 +51,8 @@ public static class Program
     {
         var log = DiagnosticLog.ToStderr();
         var paths = StorePaths.ForThisMachine(options.DataDir);
+        // A replay only reads the settings: it moves and writes nothing.
+        if (options.Replay != null) return RunReplay(options, log, paths);
         paths.MoveOldFiles(log);
         var store = new ProgressFile(paths.ProgressDirectory, log);
         var seed = options.Seed ?? GameSession.FreshSeed();
@@ -60,7 +62,8 @@ public static class Program
         IInputSource input = new DesktopInput(pump);
         if (options.Script != null) input = new ScriptInput(Script.Parse(HeadlessRunner.ReadScript(options.Script)), input);
         if (options.Autopilot is { } mode) input = new Autopilot(input, mode);
-        var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), new SettingsFile(paths.SettingsDirectory, log));
+        var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), new SettingsFile(paths.SettingsDirectory, log),
+            HeadlessRunner.Keeping(paths.ProgressDirectory, log));
 
         // NOTE: without a display the native window setup segfaults instead of failing, so
         // this check must come before the first Raylib call.
@@ -70,6 +73,19 @@ public static class Program
             return NoDisplayExitCode;
         }
         return WindowHost.Run(world, WindowSettings.From(options, world.Device.Settings.Current), pump);
+    }
+
+    /// <summary>A recorded flight in the window; the settings are read for the sound and the window, and nothing is written.</summary>
+    private static int RunReplay(GameOptions options, DiagnosticLog log, StorePaths paths)
+    {
+        var replay = HeadlessRunner.LoadReplay(options.Replay!);
+        if (!DisplayProbe.CanOpen())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+        var run = ReplayRun.Start(replay, log, new SettingsFile(paths.SettingsDirectory, log));
+        return WindowHost.Run(run.World, WindowSettings.From(options, run.World.Device.Settings.Current), new InputPump(), run);
     }
 
     private static int UsageError(UsageException e)

@@ -2,8 +2,10 @@ using System.Runtime.InteropServices;
 using Estelar.Desktop.Audio;
 using Estelar.Desktop.Drawing;
 using Estelar.Desktop.Input;
+using Estelar.Host;
 using Estelar.Menus;
 using Estelar.Platform;
+using Estelar.Records;
 using Raylib_cs;
 
 namespace Estelar.Desktop;
@@ -23,8 +25,14 @@ public static class WindowHost
 
     private const int TargetFps = 60;
 
-    /// <summary>Runs until the window closes or the frame count is reached; returns the exit code.</summary>
-    public static int Run(World world, WindowSettings settings, InputPump pump)
+    /// <summary>Seconds the last frame of a replay stays on screen before the game comes back.</summary>
+    private const float ReplayHold = 2f;
+
+    /// <summary>
+    /// Runs until the window closes or the frame count is reached; returns the exit code.
+    /// With <paramref name="replayOnly"/> the window shows that replay and nothing else.
+    /// </summary>
+    public static int Run(World world, WindowSettings settings, InputPump pump, ReplayRun? replayOnly = null)
     {
         // An interrupt or a polite kill ends the loop like the close button, so progress is flushed.
         using var stop = new CancellationTokenSource();
@@ -67,6 +75,10 @@ public static class WindowHost
         // Only a change counts: a window that opens behind another is not taken as the player leaving.
         var away = Away();
         var due = Raylib.GetTime();
+        var recorder = world.InputSource as FlightRecorder;
+        // A replay asked for from the results panel plays over the game, which waits meanwhile.
+        var replay = replayOnly;
+        var held = 0f;
         try
         {
             drawer = new FrameDrawer();
@@ -79,14 +91,32 @@ public static class WindowHost
 
                 frame++;
                 var nowAway = Away();
-                if (nowAway && !away) FocusPause.OnFocusLost(world);
+                if (nowAway && !away && replay == null)
+                {
+                    recorder?.NoteFocusLost();
+                    FocusPause.OnFocusLost(world);
+                }
                 away = nowAway;
                 var seconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
                 // While the intro plays the game waits, as it would behind a full-screen movie;
                 // any key, click or gamepad button ends it.
                 if (movie.Playing && pump.AnyPressed) movie.Stop();
                 var watching = movie.Playing;
-                if (!watching) world.Step(seconds);
+                if (replay != null)
+                {
+                    // The recorded frame times drive the replay, not this window's clock.
+                    if (!replay.Step()) held += seconds;
+                    var escape = pump.KeyPressed(KeyboardKey.Escape);
+                    // A replay of its own closes on Escape; one watched from the results hands back.
+                    if (replay == replayOnly)
+                    {
+                        if (escape) break;
+                    }
+                    else if (escape || held >= ReplayHold) replay = null;
+                }
+                else if (!watching) world.Step(seconds);
+                if (replay == null && FlightLog.Of(world).TryTakeWatch(out var recorded)) replay = Watch(recorded);
+                held = replay == null ? 0f : held;
                 pump.Clear();
                 // One more look between the game and the drawing, so a short click falls in a gap of a few ms.
                 Raylib.PollInputEvents();
@@ -98,11 +128,13 @@ public static class WindowHost
                     heard = world.Device.Settings.Current;
                     audio.Settings = AudioSettings.From(heard);
                 }
-                audio.Update(world.Device.Sounds);
+                var shown = replay?.World ?? world;
+                audio.Update(shown.Device.Sounds);
 
                 Raylib.BeginDrawing();
                 if (movie.Playing) movie.Draw(watching ? seconds : 0f);
-                else drawer.Draw(world);
+                else drawer.Draw(shown);
+                if (replay != null && !movie.Playing) ReplayTag(shown, replay == replayOnly);
                 if (frame == settings.Frames && settings.Screenshot != null && !Screenshot.Save(settings.Screenshot)) exitCode = 1;
                 Raylib.EndDrawing();
                 pump.Capture();
@@ -124,6 +156,7 @@ public static class WindowHost
         }
         finally
         {
+            if (replayOnly == null) recorder?.Close(world);
             window.Remember(world.Device.Settings);
             world.Store.Flush();
             stats?.ReportRun(world);
@@ -135,6 +168,33 @@ public static class WindowHost
             Console.CancelKeyPress -= interrupt;
         }
         return exitCode;
+    }
+
+    private static ReplayRun? Watch(byte[] recorded)
+    {
+        try
+        {
+            // Quiet: what the flight logged was logged when it was flown.
+            return ReplayRun.Start(ReplayFile.Read(recorded, GameSession.VersionText), DiagnosticLog.Quiet());
+        }
+        catch (ReplayException e)
+        {
+            Console.Error.WriteLine($"estelar: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A tag at the foot of the screen, so a replay is never taken for a flight under the player's hands.</summary>
+    private static void ReplayTag(World shown, bool only)
+    {
+        var pt = shown.Device.LanguageCode == "pt";
+        var text = "REPLAY  -  Esc: " + (only ? pt ? "sair" : "quit" : pt ? "voltar" : "back");
+        var size = Math.Max(16, Raylib.GetScreenHeight() / 30);
+        var width = Raylib.MeasureText(text, size);
+        var x = (Raylib.GetScreenWidth() - width) / 2;
+        var y = Raylib.GetScreenHeight() - size * 2;
+        Raylib.DrawRectangle(x - size / 2, y - size / 4, width + size, size + size / 2, new Color(0, 0, 0, 160));
+        Raylib.DrawText(text, x, y, size, new Color(255, 210, 77, 255));
     }
 
     private static bool Away() => !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();

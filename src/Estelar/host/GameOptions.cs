@@ -27,6 +27,7 @@ public sealed record GameOptions
     public bool NoShake { get; init; }
     public string? Link { get; init; }
     public AutopilotMode? Autopilot { get; init; }
+    public string? Replay { get; init; }
 
     public const string Usage = """
         usage: estelar [options]
@@ -45,6 +46,8 @@ public sealed record GameOptions
           --report FILE|-       headless: write the JSON run report (- for stdout)
           --autopilot fight|ram a built-in pilot flies the phases (fight: hunt and
                                 shoot; ram: fly into trouble without firing)
+          --replay FILE         play a recorded flight (in the window, or with --headless);
+                                it writes no progress
           --screenshot PATH     window: save a PNG of the last frame (with --frames)
           --msaa                window: 4x multisampling
           --fullscreen          window: start in borderless full screen
@@ -98,15 +101,22 @@ public sealed record GameOptions
                 "--report" => o with { Report = NonEmpty(a, Value()) },
                 "--screenshot" => o with { Screenshot = NonEmpty(a, Value()) },
                 "--autopilot" => o with { Autopilot = Mode(a, Value()) },
+                "--replay" => o with { Replay = NonEmpty(a, Value()) },
                 _ => throw new UsageException($"unknown option '{a}' (see --help)"),
             };
         }
         if (!o.Headless && o.Report != null)
             throw new UsageException("--report needs --headless");
+        if (o.Replay != null && ReplayConflict(o) is { } other)
+            throw new UsageException($"--replay plays the recorded flight as it was: it takes no {other}");
         if (o.Headless && o.Screenshot != null)
             throw new UsageException("--screenshot needs the window (drop --headless)");
         return o;
     }
+
+    private static string? ReplayConflict(GameOptions o) =>
+        o.Scene != null ? "--scene" : o.Ship != null ? "--ship" : o.Seed != null ? "--seed" : o.Sets.Count > 0 ? "--set"
+        : o.Script != null ? "--script" : o.Autopilot != null ? "--autopilot" : o.Lang != null ? "--lang" : null;
 
     private static IReadOnlyList<KeyValuePair<string, int>> Add(List<KeyValuePair<string, int>> sets, KeyValuePair<string, int> p)
     {

@@ -3,6 +3,7 @@ using System.Reflection;
 using Estelar.Menus;
 using Estelar.Platform;
 using Estelar.Progress;
+using Estelar.Records;
 using Estelar.Scenes;
 
 namespace Estelar.Host;
@@ -16,8 +17,12 @@ public static class GameSession
     /// <summary>The seed a run uses when none is given.</summary>
     public static int FreshSeed() => Environment.TickCount;
 
+    /// <summary>
+    /// The world of a run. With <paramref name="keeping"/> every flight is recorded (the
+    /// recorder becomes the outermost input source), ranked in the records and its replay kept.
+    /// </summary>
     public static World Create(GameOptions options, int seed, IInputSource input, IStoreBackend backend, DiagnosticLog log, ILinkOpener? opener = null,
-        SettingsFile? settingsFile = null)
+        SettingsFile? settingsFile = null, FlightKeeping? keeping = null)
     {
         var scenes = GameScenes.Create();
         var scene = options.Scene ?? SceneNames.Start;
@@ -26,18 +31,14 @@ public static class GameSession
         if (options.Ship != null && !SceneNames.IsPhase(scene))
             throw new UsageException($"--ship needs a phase scene ({string.Join(", ", SceneNames.Phases)}), not '{scene}'");
 
-        var system = LanguageRule.Resolve(null, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
-        var saved = settingsFile?.Load() ?? new Settings();
-        var settings = new SettingsStore(saved, SettingsOverrides.Apply(options, saved), settingsFile) { SystemLanguage = system };
-        var device = new Device(SettingsOverrides.StartLanguage(options, settings.Current, system), VersionText, log, opener)
-        {
-            Settings = settings,
-            LinkPage = settings.Current.LinkPage,
-        };
-        var world = new World(new WorldServices(scenes, new ProgressStore(backend), new SeededRandom(seed), device, input))
+        var recorder = keeping == null ? null : new FlightRecorder(input, keeping.Shelf);
+        var device = CreateDevice(options, log, opener, settingsFile?.Load() ?? new Settings(), settingsFile);
+        var world = new World(new WorldServices(scenes, new ProgressStore(backend), new SeededRandom(seed), device, recorder ?? input))
         {
             KeysSteer = ShipFlight.Flying,
         };
+        if (keeping != null) FlightLog.Of(world).Book = keeping.Book;
+        recorder?.Attach(world);
         foreach (var (key, value) in options.Sets) world.Store.SetInt(key, value);
 
         if (options.Ship is { } digit)
@@ -49,5 +50,49 @@ public static class GameSession
         }
         world.LoadSceneNow(scene);
         return world;
+    }
+
+    /// <summary>
+    /// The world a replay plays in: the recorded progress values in memory (nothing is written
+    /// back), the ship handed over as the hangar does, then the generator and the clock put
+    /// where they stood when the recorded phase was built, and the phase built.
+    /// </summary>
+    public static World CreateReplay(Replay replay, IInputSource input, DiagnosticLog log, SettingsFile? settingsFile = null)
+    {
+        var options = new GameOptions { Lang = null };
+        var store = new MemoryStoreBackend();
+        var random = new SeededRandom(replay.Seed);
+        // The settings are read for the sound and the window only: a replay never saves them.
+        var device = CreateDevice(options, log, null, settingsFile?.Load() ?? new Settings(), file: null);
+        device.Language = replay.Language;
+        var world = new World(new WorldServices(GameScenes.Create(), new ProgressStore(store), random, device, input))
+        {
+            KeysSteer = ShipFlight.Flying,
+        };
+        FlightLog.Of(world).IsReplay = true;
+        foreach (var (key, value) in replay.Store) world.Store.SetInt(key, value);
+        using (world.Enter())
+        {
+            var ship = world.Instantiate(ShipTemplates.For(replay.Ship), ShipHandOver.Arrival, System.Numerics.Quaternion.Identity)!;
+            ShipHandOver.Run(world, ship, replay.Scene);
+            PauseState.Of(world).GameIsPause = replay.Paused;
+        }
+        // The ship's own creation may have drawn: the recorded flight's draws start from here.
+        random.Restart(replay.Draws);
+        world.SetClock(replay.FrameCount, replay.Time);
+        world.TimeScale = replay.TimeScale;
+        world.LoadSceneNow(replay.Scene);
+        return world;
+    }
+
+    private static Device CreateDevice(GameOptions options, DiagnosticLog log, ILinkOpener? opener, Settings saved, SettingsFile? file)
+    {
+        var system = LanguageRule.Resolve(null, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
+        var settings = new SettingsStore(saved, SettingsOverrides.Apply(options, saved), file) { SystemLanguage = system };
+        return new Device(SettingsOverrides.StartLanguage(options, settings.Current, system), VersionText, log, opener)
+        {
+            Settings = settings,
+            LinkPage = settings.Current.LinkPage,
+        };
     }
 }

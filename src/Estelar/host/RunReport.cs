@@ -59,8 +59,45 @@ public static class RunReport
             w.WriteStartArray("sounds");
             foreach (var effect in world.Device.Sounds.Played) w.WriteStringValue(effect.ToString());
             w.WriteEndArray();
+            Widgets(w, world);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>What the screen shows: every active label with its text, slider with its range, button by name.</summary>
+    private static void Widgets(Utf8JsonWriter w, World world)
+    {
+        w.WriteStartArray("widgets");
+        foreach (var o in world.AllObjects)
+        {
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+            {
+                switch (c)
+                {
+                    case Label label:
+                        w.WriteStartObject();
+                        w.WriteString("label", o.Name);
+                        w.WriteString("text", label.Text);
+                        w.WriteEndObject();
+                        break;
+                    case Slider slider:
+                        w.WriteStartObject();
+                        w.WriteString("slider", o.Name);
+                        w.WriteNumber("value", slider.Value);
+                        w.WriteNumber("min", slider.Min);
+                        w.WriteNumber("max", slider.Max);
+                        w.WriteEndObject();
+                        break;
+                    case Button:
+                        w.WriteStartObject();
+                        w.WriteString("button", o.Name);
+                        w.WriteEndObject();
+                        break;
+                }
+            }
+        }
+        w.WriteEndArray();
     }
 }

@@ -12,6 +12,8 @@ namespace Estelar.Host;
 /// FRAME joystick X Y                    the on-screen stick's values, until changed
 /// FRAME click OBJECTNAME                clicks the active button with that name
 /// FRAME lang pt|en                      switches the system language
+/// FRAME expect NAME TEXT                after that frame, the active label NAME shows TEXT
+///                                       (either may be put in double quotes, to hold spaces)
 /// </code>
 /// </summary>
 public static class Script
@@ -30,6 +32,29 @@ public static class Script
             events.Add(ParseLine(i + 1, line));
         }
         return events.OrderBy(e => e.Frame).ThenBy(e => e.Line).ToList();
+    }
+
+    /// <summary>NAME TEXT, where either may be quoted; the text is the rest of the line.</summary>
+    private static (string Name, string Text)? Expectation(string rest)
+    {
+        string name;
+        if (rest.StartsWith('"'))
+        {
+            var close = rest.IndexOf('"', 1);
+            if (close < 0) return null;
+            name = rest[1..close];
+            rest = rest[(close + 1)..];
+        }
+        else
+        {
+            var space = rest.IndexOfAny([' ', '\t']);
+            if (space < 0) return null;
+            name = rest[..space];
+            rest = rest[space..];
+        }
+        var text = rest.Trim();
+        if (text.Length >= 2 && text[0] == '"' && text[^1] == '"') text = text[1..^1];
+        return name.Length == 0 || (text.Length == 0 && !rest.Contains('"')) ? null : (name, text);
     }
 
     private static ScriptEvent ParseLine(int n, string line)
@@ -80,6 +105,9 @@ public static class Script
                 var lang = Arg(2);
                 if (lang is not ("pt" or "en")) throw Bad($"unknown language '{lang}' (pt or en)");
                 return new ScriptEvent(n, frame, ScriptAction.Lang, Name: lang);
+            case "expect":
+                var (name, text) = Expectation(line[(line.IndexOf("expect", StringComparison.Ordinal) + 6)..].Trim()) ?? throw Bad("expect needs a label name and its text");
+                return new ScriptEvent(n, frame, ScriptAction.Expect, Name: name, Text: text);
             default:
                 throw Bad($"unknown event '{parts[1]}'");
         }

@@ -8,4 +8,5 @@ public enum ScriptAction
     Joystick,
     Click,
     Lang,
+    Expect,
 }

@@ -7,6 +7,7 @@ namespace Estelar.Host;
 public sealed class ScriptInput(IReadOnlyList<ScriptEvent> events, IInputSource? inner = null) : IInputSource
 {
     private readonly List<(Key Key, long Until)> holds = new();
+    private readonly List<ScriptEvent> expects = new();
     private int next;
     private float horizontal;
     private float vertical;
@@ -20,6 +21,7 @@ public sealed class ScriptInput(IReadOnlyList<ScriptEvent> events, IInputSource?
         inner?.Sample(world);
         var frame = world.FrameCount;
         var input = world.Input;
+        Check(world, frame - 1);
         while (next < events.Count && events[next].Frame <= frame)
             Apply(world, events[next++]);
         for (var i = holds.Count - 1; i >= 0; i--)
@@ -33,6 +35,47 @@ public sealed class ScriptInput(IReadOnlyList<ScriptEvent> events, IInputSource?
             j.Horizontal = x;
             j.Vertical = y;
         }
+    }
+
+    /// <summary>The run is over: expectations of frames it ran are checked, the others reported as never reached.</summary>
+    public void Finish(World world)
+    {
+        Check(world, world.FrameCount);
+        while (next < events.Count)
+        {
+            var e = events[next++];
+            if (e.Action == ScriptAction.Expect) Fail(world, e, $"the run ended after frame {world.FrameCount}, before frame {e.Frame}");
+        }
+        foreach (var e in expects) Fail(world, e, $"the run ended after frame {world.FrameCount}, before frame {e.Frame}");
+        expects.Clear();
+    }
+
+    /// <summary>Expectations of frames up to <paramref name="ended"/>, which has just been drawn.</summary>
+    private void Check(World world, long ended)
+    {
+        for (var i = 0; i < expects.Count; i++)
+        {
+            var e = expects[i];
+            if (e.Frame > ended) continue;
+            expects.RemoveAt(i--);
+            var label = ActiveLabel(world, e.Name);
+            if (label == null) Fail(world, e, $"no active label named '{e.Name}' in scene '{world.SceneName}'");
+            else if (label.Text != e.Text) Fail(world, e, $"label '{e.Name}' shows \"{label.Text}\", expected \"{e.Text}\"");
+        }
+    }
+
+    private static Label? ActiveLabel(World world, string name)
+    {
+        foreach (var o in world.Named(name))
+            if (o.ActiveInHierarchy && o.Get<Label>() is { } label) return label;
+        return null;
+    }
+
+    private void Fail(World world, ScriptEvent e, string why)
+    {
+        var message = $"script line {e.Line}: frame {e.Frame}: {why}";
+        Errors.Add(message);
+        world.Device.Log.Write(message);
     }
 
     private void Apply(World world, ScriptEvent e)
@@ -66,6 +109,9 @@ public sealed class ScriptInput(IReadOnlyList<ScriptEvent> events, IInputSource?
                 break;
             case ScriptAction.Lang:
                 world.Device.Language = e.Name;
+                break;
+            case ScriptAction.Expect:
+                expects.Add(e);
                 break;
         }
     }

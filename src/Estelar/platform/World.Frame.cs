@@ -34,6 +34,19 @@ public sealed partial class World
         Store.Tick(unscaledSeconds);
     }
 
+    /// <summary>
+    /// Called when a scene is about to be built: the old scene is gone, <see cref="SceneName"/>
+    /// already names the new one and nothing of it exists yet (a flight recorder starts here).
+    /// </summary>
+    public Action<World>? SceneBuilding { get; set; }
+
+    /// <summary>Puts the clock where another world's stood, before a scene is built (replays).</summary>
+    internal void SetClock(long frameCount, double time)
+    {
+        FrameCount = frameCount;
+        Time = time;
+    }
+
     /// <summary>Loads a scene at once, outside any frame (start-up and tests).</summary>
     public void LoadSceneNow(string name)
     {
@@ -57,6 +70,7 @@ public sealed partial class World
             if (!root.Kept) root.MarkDead();
         Sweep();
         SceneName = next;
+        SceneBuilding?.Invoke(this);
         Lifecycle.Suspend();
         try
         {

@@ -1,0 +1,58 @@
+using System.Runtime.CompilerServices;
+using Estelar.Platform;
+
+namespace Estelar.Records;
+
+/// <summary>
+/// The records and the last flight of one running game, where the phase screens and the
+/// menus find them. The host gives it the book kept on disk; a world without one (a replay,
+/// a test) keeps an empty book in memory. One slot per world, like the pause flag.
+/// </summary>
+public sealed class FlightLog
+{
+    private static readonly ConditionalWeakTable<World, FlightLog> slots = new();
+
+    public static FlightLog Of(World world) => slots.GetOrCreateValue(world);
+
+    public RecordBook Book { get; set; } = new();
+
+    /// <summary>The flight that ended last, its place in the records (0: none) and its replay.</summary>
+    public FlightRecord? Last { get; private set; }
+
+    public int LastRank { get; private set; }
+
+    public byte[]? LastReplay { get; private set; }
+
+    /// <summary>Set when the player asks to watch a replay; the window takes it, a headless run never does.</summary>
+    public byte[]? WatchRequest { get; private set; }
+
+    /// <summary>True in a world that plays a replay: it shows the flight, it offers nothing of its own.</summary>
+    public bool IsReplay { get; set; }
+
+    public void Ended(FlightRecord flight, int rank, byte[] replay)
+    {
+        Last = flight;
+        LastRank = rank;
+        LastReplay = replay;
+    }
+
+    /// <summary>A new flight begins: what the results panel showed of the last one goes.</summary>
+    public void Started()
+    {
+        Last = null;
+        LastRank = 0;
+        LastReplay = null;
+    }
+
+    public void Watch()
+    {
+        if (LastReplay != null) WatchRequest = LastReplay;
+    }
+
+    public bool TryTakeWatch(out byte[] replay)
+    {
+        replay = WatchRequest!;
+        WatchRequest = null;
+        return replay != null;
+    }
+}

@@ -1,0 +1,152 @@
+using Estelar.Level;
+using Estelar.Menus;
+using Estelar.Platform;
+using Estelar.Progress;
+
+namespace Estelar.Records;
+
+/// <summary>
+/// Records every flight as it is flown. It wraps the input sources, so what it writes down
+/// is the input every frame took in; it starts when a phase is built around a ship carried
+/// in, and ends the frame after the ship is gone (when the results are final), when the
+/// player leaves the phase, or when the game closes. Then the flight is ranked in the
+/// records and its replay written.
+/// </summary>
+public sealed class FlightRecorder : IInputSource
+{
+    private const string Odometer = "odometro";
+    private const string Countdown = "temporizador";
+
+    private readonly IInputSource inner;
+    private readonly ReplayShelf? shelf;
+    private readonly Func<DateTime> utcNow;
+    private readonly FrameTape tape = new();
+    private readonly List<string> clicks = new();
+    private Replay? start;
+    private int startScore;
+    private float? bossTime;
+    private bool shipGone;
+    private bool focusLost;
+
+    public FlightRecorder(IInputSource inner, ReplayShelf? shelf, Func<DateTime>? utcNow = null)
+    {
+        this.inner = inner;
+        this.shelf = shelf;
+        this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
+    }
+
+    /// <summary>The replay of the flight that ended last (also when it could not be written).</summary>
+    public byte[]? LastReplay { get; private set; }
+
+    public bool Recording => start != null;
+
+    /// <summary>Starts watching the world's scene loads; call once, before the first scene is built.</summary>
+    public void Attach(World world)
+    {
+        var before = world.SceneBuilding;
+        world.SceneBuilding = w =>
+        {
+            before?.Invoke(w);
+            SceneBuilding(w);
+        };
+    }
+
+    /// <summary>The window lost the focus just before the coming frame (it pauses the flight then).</summary>
+    public void NoteFocusLost() => focusLost = true;
+
+    public void Sample(World world)
+    {
+        inner.Sample(world);
+        if (start == null)
+        {
+            focusLost = false;
+            return;
+        }
+        if (shipGone)
+        {
+            Finish(world, ended: true);
+            focusLost = false;
+            return;
+        }
+        var frame = InputFrame.Capture(world, clicks);
+        frame.FocusLost = focusLost;
+        focusLost = false;
+        tape.Append(frame);
+        if (start.Scene == SceneNames.FaseBoss && bossTime == null && world.Find(ObjectNames.Boss) == null)
+            bossTime = (float)(world.Time - start.Time);
+        // This frame is the first without the ship: it shows the outcome and hands over the experience.
+        if (world.Find(ObjectNames.Player) == null) shipGone = true;
+    }
+
+    /// <summary>The game is closing: a flight still in the air is kept as one the player left.</summary>
+    public void Close(World world)
+    {
+        if (start != null) Finish(world, ended: shipGone);
+    }
+
+    private void SceneBuilding(World world)
+    {
+        // The old scene is gone by now: what it showed cannot be read, only the store.
+        if (start != null) Finish(world, ended: false);
+        if (!SceneNames.IsPhase(world.SceneName) || world.Random is not SeededRandom random) return;
+        if (world.Find(ObjectNames.Player) is not { Kept: true } ship || Digit(ship) is not (> 0 and var digit)) return;
+
+        startScore = world.Store.GetInt(Keys.Score);
+        bossTime = null;
+        shipGone = false;
+        tape.Reset(world.Device.Language);
+        start = new Replay
+        {
+            GameVersion = world.Device.Version, Scene = world.SceneName, Ship = digit, Seed = random.Seed, Draws = random.Draws,
+            FrameCount = world.FrameCount, Time = world.Time, TimeScale = world.TimeScale, Paused = PauseState.Of(world).GameIsPause,
+            Language = world.Device.Language, Store = world.Store.Entries.ToList(),
+            Result = new FlightRecord { Scene = world.SceneName }, Frames = 0, Tape = [],
+        };
+        FlightLog.Of(world).Started();
+    }
+
+    private void Finish(World world, bool ended)
+    {
+        var s = start!;
+        start = null;
+        var now = utcNow();
+        var stored = s.Store.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        int Upgrade(string key) => stored.GetValueOrDefault(key);
+        var result = new FlightRecord
+        {
+            Scene = s.Scene,
+            End = !ended ? FlightEnd.Left : Won(world) ? FlightEnd.Won : FlightEnd.Lost,
+            Coins = world.Store.GetInt(Keys.Score) - startScore,
+            Distance = ended ? world.Find(Odometer)?.Get<pontos>()?.ponto ?? 0f : 0f,
+            Xp = ended ? world.Store.GetInt(Keys.XpGanho) : 0,
+            Ship = s.Ship,
+            Weapon = Upgrade(Keys.Arma(s.Ship)),
+            Hull = Upgrade(Keys.VidaPlayer(s.Ship)),
+            Agility = Upgrade(Keys.AgilidadeNave(s.Ship)),
+            Speed = Upgrade(Keys.VelocidadeNave(s.Ship)),
+            Date = now,
+            Rings = s.Scene == SceneNames.FaseDesafio ? world.Store.GetInt(Keys.ArgolasDestruidas) : 0,
+            TimeLeft = s.Scene == SceneNames.FaseDesafio && ended ? MathF.Max(0f, world.Find(Countdown)?.Get<temporizador>()?.tempo ?? 0f) : 0f,
+            BossTime = bossTime,
+        };
+        var bytes = ReplayFile.Write(s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() });
+        LastReplay = bytes;
+        var log = FlightLog.Of(world);
+        var name = ReplayFile.NameFor(now, s.Scene, s.Ship);
+        var kept = log.Book.WouldRank(result);
+        var saved = shelf?.Save(name, bytes) == true;
+        var rank = log.Book.Add(saved ? result with { Replay = name } : result);
+        if (saved) shelf!.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
+        log.Ended(result, kept ? rank : 0, bytes);
+    }
+
+    internal static bool Won(World world) =>
+        world.Find(ObjectNames.Camera)?.Get<camera>()?.ganhou is { ActiveSelf: true };
+
+    private static int Digit(GameObject ship)
+    {
+        for (var d = 1; d <= 4; d++)
+            if (ship.Child(ObjectNames.NaveModel(d)) != null) return d;
+        return 0;
+    }
+}

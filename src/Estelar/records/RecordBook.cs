@@ -1,0 +1,65 @@
+using Estelar.Progress;
+
+namespace Estelar.Records;
+
+/// <summary>
+/// The best flights of each phase, five at most, best first. Only flights that ended (won or
+/// lost) take part; a flight the player left is not ranked. Every change is saved at once
+/// when the book has a file.
+/// </summary>
+public sealed class RecordBook
+{
+    public const int PerPhase = 5;
+
+    private readonly Dictionary<string, List<FlightRecord>> phases = new(StringComparer.Ordinal);
+    private readonly RecordsFile? file;
+
+    /// <summary>A book kept in memory only (headless runs without a data directory, replays, tests).</summary>
+    public RecordBook()
+    {
+    }
+
+    public RecordBook(RecordsFile file)
+    {
+        this.file = file;
+        foreach (var r in file.Load()) Insert(r);
+    }
+
+    /// <summary>The phase's flights, best first (empty when it has none).</summary>
+    public IReadOnlyList<FlightRecord> Of(string scene) => phases.TryGetValue(scene, out var list) ? list : [];
+
+    public FlightRecord? Best(string scene) => Of(scene) is [var first, ..] ? first : null;
+
+    public IEnumerable<FlightRecord> All => SceneNames.Phases.SelectMany(Of);
+
+    /// <summary>Ranks the flight: its place (1 = the new best) when it is among the five kept, else 0.</summary>
+    public int Add(FlightRecord flight)
+    {
+        if (flight.End == FlightEnd.Left || !SceneNames.IsPhase(flight.Scene)) return 0;
+        var rank = Insert(flight);
+        if (rank > 0) file?.Save(All);
+        return rank;
+    }
+
+    /// <summary>Whether the flight would enter the table, without adding it.</summary>
+    public bool WouldRank(FlightRecord flight) =>
+        flight.End != FlightEnd.Left && SceneNames.IsPhase(flight.Scene) &&
+        (Of(flight.Scene).Count < PerPhase || RecordOrder.Instance.Compare(flight, Of(flight.Scene)[^1]) < 0);
+
+    public void Clear()
+    {
+        phases.Clear();
+        file?.Save([]);
+    }
+
+    private int Insert(FlightRecord flight)
+    {
+        if (!phases.TryGetValue(flight.Scene, out var list)) phases[flight.Scene] = list = new List<FlightRecord>(PerPhase + 1);
+        var at = 0;
+        while (at < list.Count && RecordOrder.Instance.Compare(list[at], flight) <= 0) at++;
+        if (at >= PerPhase) return 0;
+        list.Insert(at, flight);
+        if (list.Count > PerPhase) list.RemoveAt(PerPhase);
+        return at + 1;
+    }
+}
