@@ -37,7 +37,11 @@ public static class GameSession
         {
             KeysSteer = ShipFlight.Flying,
         };
-        if (keeping != null) FlightLog.Of(world).Book = keeping.Book;
+        if (keeping != null)
+        {
+            FlightLog.Of(world).Book = keeping.Book;
+            FlightLog.Of(world).Shelf = keeping.Shelf;
+        }
         recorder?.Attach(world);
         foreach (var (key, value) in options.Sets) world.Store.SetInt(key, value);
 

@@ -35,6 +35,9 @@ public sealed class FaseSelection : Component, ICreate, IFrameStep
 
     private int Count => fases?.Length ?? 0;
 
+    /// <summary>The phase on display, for the lines that tell about it; null when none is.</summary>
+    public string? SelectedScene => i is >= 0 and < 5 ? Scenes[i] : null;
+
     public void Create()
     {
         i = 0;

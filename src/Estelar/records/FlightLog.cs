@@ -16,6 +16,16 @@ public sealed class FlightLog
 
     public RecordBook Book { get; set; } = new();
 
+    /// <summary>Where the replays are kept; none in memory-only runs.</summary>
+    public ReplayShelf? Shelf { get; set; }
+
+    /// <summary>Clears the records (the settings screen, after a confirmation) and lets their replays go.</summary>
+    public void ClearRecords()
+    {
+        Book.Clear();
+        Shelf?.Prune([]);
+    }
+
     /// <summary>The flight that ended last, its place in the records (0: none) and its replay.</summary>
     public FlightRecord? Last { get; private set; }
 

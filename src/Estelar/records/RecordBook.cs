@@ -28,6 +28,9 @@ public sealed class RecordBook
     /// <summary>The phase's flights, best first (empty when it has none).</summary>
     public IReadOnlyList<FlightRecord> Of(string scene) => phases.TryGetValue(scene, out var list) ? list : [];
 
+    /// <summary>Counts the changes, so that a screen showing the records rewrites its text only when they change.</summary>
+    public int Version { get; private set; }
+
     public FlightRecord? Best(string scene) => Of(scene) is [var first, ..] ? first : null;
 
     public IEnumerable<FlightRecord> All => SceneNames.Phases.SelectMany(Of);
@@ -37,7 +40,9 @@ public sealed class RecordBook
     {
         if (flight.End == FlightEnd.Left || !SceneNames.IsPhase(flight.Scene)) return 0;
         var rank = Insert(flight);
-        if (rank > 0) file?.Save(All);
+        if (rank == 0) return 0;
+        Version++;
+        file?.Save(All);
         return rank;
     }
 
@@ -49,6 +54,7 @@ public sealed class RecordBook
     public void Clear()
     {
         phases.Clear();
+        Version++;
         file?.Save([]);
     }
 

@@ -40,6 +40,8 @@ public sealed class PhaseHud
     public required Label Moedas { get; init; }
     public required Button MenuFinal { get; init; }
     public required Button Restart { get; init; }
+    public required Label NovoRecorde { get; init; }
+    public required Button VerReplay { get; init; }
 
     public static PhaseHud Build(World world)
     {
@@ -100,6 +102,10 @@ public sealed class PhaseHud
         var menuFinal = Ui.Button(world, pontuacao, "menuFinal", ("MENU PRINCIPAL", "MAIN MENU"), 25f, 330f, 220f, 70f, size: 22f, captionName: "menu");
         menuFinal.Owner.SetActive(false);
         var restart = Ui.Button(world, pontuacao, "restart", ("JOGAR DE NOVO", "PLAY AGAIN"), 255f, 330f, 220f, 70f, Ui.GoodButton, 22f);
+        // Shown by the results once the flight is ranked and its replay is at hand.
+        var novoRecorde = Ui.Label(world, pontuacao, "novoRecorde", "", 0f, 246f, 500f, 36f, 28f, color: Ui.Gold);
+        novoRecorde.Owner.SetActive(false);
+        var verReplay = Ui.Button(world, pontuacao, "verReplay", ("VER REPLAY", "WATCH REPLAY"), 140f, 286f, 220f, 38f, size: 20f, active: false);
 
         // Over the pause panel, inside the phase: loading a scene would end the flight.
         configuracoes.Listeners.Add(SettingsScene.Panel(world, canvas, overlay: true).Open);
@@ -111,7 +117,7 @@ public sealed class PhaseHud
             Confirma = confirma, Continuar = continuar, Menu = menu, Sim = sim, Nao = nao, ConfirmaMensagem = pergunta,
             GameOver = gameOver, Ganhou = ganhou, GanhouTxt = ganhoutxt, Pontuacao = pontuacao, VerPontuacao = ver,
             DistanciaFinal = distanciaFinal, DistanciaFinalTexto = distanciaFinalTexto, Xp = xp, XpTexto = xpTexto, Final = final,
-            PontoFinal = pontoFinal, Moedas = moedas, MenuFinal = menuFinal, Restart = restart,
+            PontoFinal = pontoFinal, Moedas = moedas, MenuFinal = menuFinal, Restart = restart, NovoRecorde = novoRecorde, VerReplay = verReplay,
         };
     }
 }

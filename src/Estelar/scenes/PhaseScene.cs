@@ -50,6 +50,8 @@ public static class PhaseScene
             gameover = hud.GameOver, ver = hud.VerPontuacao.Owner, restart = hud.Restart.Owner, ganhou = hud.Ganhou,
         });
 
+        flow.Add(new FlightResults { pontuacao = hud.Pontuacao, novoRecorde = hud.NovoRecorde, verReplay = hud.VerReplay });
+
         if (scene == SceneNames.FaseDesafio) Challenge(world, hud);
         if (bossBar != null) BossFight(world, camera, bossBar);
         world.Create("sons").Add(new SoundCues { Music = MusicTrack.Phase });

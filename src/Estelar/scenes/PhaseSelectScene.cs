@@ -29,11 +29,14 @@ public static class PhaseSelectScene
         var select = Ui.Button(world, canvas, "selecionar", ("JOGAR", "PLAY"), 490f, 620f, 300f, 76f, Ui.GoodButton, 38f);
         var back = Ui.Button(world, canvas, "voltar", ("VOLTAR", "BACK"), 24f, 640f, 160f, 56f);
 
+        var best = Ui.Label(world, canvas, "melhor", "", 140f, 455f, 1000f, 40f, 24f, color: Ui.Gold);
+
         var menu = world.Create("selecao");
-        menu.Add(new FaseSelection
+        var selection = menu.Add(new FaseSelection
         {
             fases = PhaseModels.All, próximo = next, anterior = previous, selecionar = select, dificuldade = difficulty, desafio = challenge,
         });
+        menu.Add(new BestFlight { selecao = selection, melhor = best });
         // Back is the hangar, where the ship came from: the carried ship goes, and the hangar shows its own.
         back.Listeners.Add(() =>
         {

@@ -58,10 +58,14 @@ public static class SettingsScene
             Ui.Text(world, panel, "link", "SEM PÁGINA DE LINKS", "NO LINK PAGE", Column, RowY(8), 360f, RowHeight, 20f,
                 TextAlign.Left, new Rgba(0.7f, 0.78f, 0.95f));
 
-        var controles = Ui.Button(world, panel, "controles", ("CONTROLES", "CONTROLS"), 130f, 574f, 200f, 54f);
-        var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), 370f, 574f, 200f, 54f);
+        // Three across the foot: the way to the controls, the way out, and clearing the records,
+        // kept apart from the way out's neighbour so a slip does not reach it.
+        var controles = Ui.Button(world, panel, "controles", ("CONTROLES", "CONTROLS"), 25f, 574f, 200f, 54f);
+        var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), 250f, 574f, 200f, 54f);
         menu.voltar = voltar;
         if (overlay) Ui.Dialog(panel, voltar);
+        var apagar = Ui.Button(world, panel, "apagarRecordes", "APAGAR RECORDES", 475f, 574f, 200f, 54f, Ui.BadButton, 18f);
+        panel.Add(new RecordsReset { apagar = apagar, apagarTexto = Ui.Caption(apagar) });
 
         var controls = ControlsPage.Build(world, panel, 640f);
         controles.Listeners.Add(() => controls.SetActive(true));

@@ -89,7 +89,7 @@ public class KeyboardMenuTests
     [InlineData(SceneNames.EscolhaPersonagem, "compra1=1 xp=20000 score=99999", 8)]
     [InlineData(SceneNames.EscolhaFase, "", 4)]
     [InlineData(SceneNames.Fase1, "paused", 3)]
-    [InlineData(SceneNames.Configuracoes, "", 12)]
+    [InlineData(SceneNames.Configuracoes, "", 13)]
     public void Every_button_of_a_menu_is_reached_with_the_arrows_alone(string scene, string state, int count)
     {
         var run = state == "paused"
