@@ -12,7 +12,7 @@ public static class RecordText
         if (best == null) return portuguese ? "AINDA SEM RECORDE NESTA FASE" : "NO RECORD IN THIS PHASE YET";
         var head = portuguese ? "RECORDE" : "BEST";
         var ship = (portuguese ? "nave " : "ship ") + best.Ship.ToString(CultureInfo.InvariantCulture);
-        var coins = NumberFormat.Format(best.Coins, NumberStyle.Plain) + (portuguese ? " moedas" : " coins");
+        var coins = best.Coins.ToString("#,0", CultureInfo.InvariantCulture) + (portuguese ? " moedas" : " coins");
         var body = scene switch
         {
             SceneNames.FaseDesafio => portuguese
