@@ -84,7 +84,7 @@ public static class Program
             Console.Error.WriteLine(NoDisplayMessage);
             return NoDisplayExitCode;
         }
-        var run = ReplayRun.Start(replay, log, new SettingsFile(paths.SettingsDirectory, log));
+        var run = HeadlessRunner.StartReplay(replay, log, new SettingsFile(paths.SettingsDirectory, log));
         return WindowHost.Run(run.World, WindowSettings.From(options, run.World.Device.Settings.Current), new InputPump(), run);
     }
 

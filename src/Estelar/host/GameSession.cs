@@ -79,7 +79,9 @@ public static class GameSession
         {
             var ship = world.Instantiate(ShipTemplates.For(replay.Ship), ShipHandOver.Arrival, System.Numerics.Quaternion.Identity)!;
             ShipHandOver.Run(world, ship, replay.Scene);
+            ShipState.Apply(ship, replay.ShipState);
             PauseState.Of(world).GameIsPause = replay.Paused;
+            world.ClickCount = replay.Clicks;
         }
         // The ship's own creation may have drawn: the recorded flight's draws start from here.
         random.Restart(replay.Draws);

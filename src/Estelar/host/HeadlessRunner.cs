@@ -59,11 +59,24 @@ public static class HeadlessRunner
         }
     }
 
+    /// <summary>The world of a replay; a ship that does not fit this game is a usage error of one line too.</summary>
+    public static ReplayRun StartReplay(Replay replay, DiagnosticLog log, SettingsFile? settings = null)
+    {
+        try
+        {
+            return ReplayRun.Start(replay, log, settings);
+        }
+        catch (ReplayException e)
+        {
+            throw new UsageException($"--replay: {e.Message}");
+        }
+    }
+
     private static int RunReplay(GameOptions options, TextWriter stdout, TextWriter stderr)
     {
         var replay = LoadReplay(options.Replay!);
         var log = new DiagnosticLog(stderr);
-        var run = ReplayRun.Start(replay, log);
+        var run = StartReplay(replay, log);
         var frames = options.Frames ?? long.MaxValue;
         long ran = 0;
         Exception? failure = null;

@@ -99,7 +99,7 @@ public sealed class FlightRecorder : IInputSource
         {
             GameVersion = world.Device.Version, Scene = world.SceneName, Ship = digit, Seed = random.Seed, Draws = random.Draws,
             FrameCount = world.FrameCount, Time = world.Time, TimeScale = world.TimeScale, Paused = PauseState.Of(world).GameIsPause,
-            Language = world.Device.Language, Store = world.Store.Entries.ToList(),
+            Language = world.Device.Language, Store = world.Store.Entries.ToList(), Clicks = world.ClickCount, ShipState = ShipState.Capture(ship),
             Result = new FlightRecord { Scene = world.SceneName }, Frames = 0, Tape = [],
         };
         FlightLog.Of(world).Started();

@@ -19,6 +19,12 @@ public sealed record Replay
     public required string Language { get; init; }
     public required IReadOnlyList<KeyValuePair<string, int>> Store { get; init; }
 
+    /// <summary>The button clicks counted before the flight (sound cues follow the count).</summary>
+    public required long Clicks { get; init; }
+
+    /// <summary>The ship as it was handed over (<see cref="ShipState"/>).</summary>
+    public required byte[] ShipState { get; init; }
+
     /// <summary>How the flight ended, as the records would keep it.</summary>
     public required FlightRecord Result { get; init; }
 

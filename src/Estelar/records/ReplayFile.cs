@@ -45,6 +45,9 @@ public static class ReplayFile
                 w.Write(k);
                 w.Write(v);
             }
+            w.Write(r.Clicks);
+            w.Write(r.ShipState.Length);
+            w.Write(r.ShipState);
             WriteResult(w, r.Result);
             w.Write(r.Frames);
             w.Write(r.Tape.Length);
@@ -93,6 +96,11 @@ public static class ReplayFile
             if (storeCount is < 0 or > 100_000) throw Damaged("its progress values are out of bounds");
             var store = new List<KeyValuePair<string, int>>(storeCount);
             for (var i = 0; i < storeCount; i++) store.Add(new(r.ReadString(), r.ReadInt32()));
+            var clicks = r.ReadInt64();
+            var shipLength = r.ReadInt32();
+            if (shipLength is < 0 or > MaxUnpacked) throw Damaged("its ship is out of bounds");
+            var shipState = r.ReadBytes(shipLength);
+            if (shipState.Length != shipLength) throw Damaged("its ship is cut short");
             var result = ReadResult(r, scene, ship);
             var frames = r.ReadInt32();
             var length = r.ReadInt32();
@@ -106,7 +114,7 @@ public static class ReplayFile
             replay = new Replay
             {
                 GameVersion = recordedBy, Scene = scene, Ship = ship, Seed = seed, Draws = draws, FrameCount = frameCount, Time = time,
-                TimeScale = timeScale, Paused = paused, Language = language, Store = store, Result = result, Frames = frames, Tape = tape,
+                TimeScale = timeScale, Paused = paused, Language = language, Store = store, Clicks = clicks, ShipState = shipState, Result = result, Frames = frames, Tape = tape,
             };
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or FormatException or ArgumentException)

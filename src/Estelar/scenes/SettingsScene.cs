@@ -64,7 +64,7 @@ public static class SettingsScene
         var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), 250f, 574f, 200f, 54f);
         menu.voltar = voltar;
         if (overlay) Ui.Dialog(panel, voltar);
-        var apagar = Ui.Button(world, panel, "apagarRecordes", "APAGAR RECORDES", 475f, 574f, 200f, 54f, Ui.BadButton, 18f);
+        var apagar = Ui.Button(world, panel, "apagarRecordes", "APAGAR RECORDES", 475f, 574f, 200f, 54f, Ui.BadButton, 18f, "apagarRecordesTexto");
         panel.Add(new RecordsReset { apagar = apagar, apagarTexto = Ui.Caption(apagar) });
 
         var controls = ControlsPage.Build(world, panel, 640f);

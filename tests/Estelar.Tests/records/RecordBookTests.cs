@@ -1,0 +1,125 @@
+using Estelar.Platform;
+using Estelar.Progress;
+using Estelar.Records;
+
+namespace Estelar.Tests.Records;
+
+public sealed class RecordBookTests : IDisposable
+{
+    private static readonly DateTime Day = new(2026, 12, 24, 4, 0, 0, DateTimeKind.Utc);
+    private readonly string temp = Directory.CreateTempSubdirectory("estelar-records-").FullName;
+
+    public void Dispose() => Directory.Delete(temp, recursive: true);
+
+    private static FlightRecord Flight(string scene, int coins = 0, float distance = 0f, int rings = 0, float timeLeft = 0f, float? bossTime = null,
+        FlightEnd end = FlightEnd.Lost, int minute = 0) => new()
+    {
+        Scene = scene, Coins = coins, Distance = distance, Rings = rings, TimeLeft = timeLeft, BossTime = bossTime, End = end, Ship = 1,
+        Date = Day.AddMinutes(minute),
+    };
+
+    public static TheoryData<string, FlightRecord, FlightRecord> Better => new()
+    {
+        { "more coins", Flight(SceneNames.Fase1, coins: 200, distance: 100f), Flight(SceneNames.Fase1, coins: 100, distance: 50000f) },
+        { "same coins, further", Flight(SceneNames.Fase2, coins: 100, distance: 900f), Flight(SceneNames.Fase2, coins: 100, distance: 800f) },
+        { "same flight, earlier", Flight(SceneNames.Fase3, coins: 100), Flight(SceneNames.Fase3, coins: 100, minute: 1) },
+        { "more rings", Flight(SceneNames.FaseDesafio, rings: 15), Flight(SceneNames.FaseDesafio, rings: 14, timeLeft: 50f, coins: 900) },
+        { "same rings, more time left", Flight(SceneNames.FaseDesafio, rings: 15, timeLeft: 9f), Flight(SceneNames.FaseDesafio, rings: 15, timeLeft: 3f) },
+        { "the boss fell", Flight(SceneNames.FaseBoss, bossTime: 90f), Flight(SceneNames.FaseBoss, coins: 5000) },
+        { "the boss fell sooner", Flight(SceneNames.FaseBoss, bossTime: 14f), Flight(SceneNames.FaseBoss, bossTime: 15f, coins: 5000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Better))]
+    public void The_better_flight_ranks_first_whichever_comes_first(string why, FlightRecord better, FlightRecord worse)
+    {
+        foreach (var (first, second) in new[] { (better, worse), (worse, better) })
+        {
+            var book = new RecordBook();
+            book.Add(first);
+            book.Add(second);
+            Assert.True(book.Best(better.Scene) == better, why);
+        }
+    }
+
+    [Fact]
+    public void A_phase_keeps_its_five_best_in_order_and_says_where_a_flight_went()
+    {
+        var book = new RecordBook();
+        int[] coins = [50, 10, 70, 30, 60, 20, 40];
+        var ranks = coins.Select(c => book.Add(Flight(SceneNames.Fase1, coins: c))).ToList();
+
+        Assert.Equal([1, 2, 1, 3, 2, 5, 4], ranks);
+        Assert.Equal(0, book.Add(Flight(SceneNames.Fase1, coins: 5)));
+        Assert.Equal([70, 60, 50, 40, 30], book.Of(SceneNames.Fase1).Select(r => r.Coins));
+        Assert.Empty(book.Of(SceneNames.Fase2));
+        Assert.Equal(0, book.Add(Flight(SceneNames.Fase1, coins: 999, end: FlightEnd.Left)));
+    }
+
+    [Fact]
+    public void The_records_survive_a_restart_and_clearing_empties_the_file()
+    {
+        var log = DiagnosticLog.Quiet();
+        var book = new RecordBook(new RecordsFile(temp, log));
+        book.Add(Flight(SceneNames.Fase1, coins: 10, distance: 123.5f, end: FlightEnd.Won) with { Replay = "a" + ReplayFile.Extension });
+        book.Add(Flight(SceneNames.FaseBoss, bossTime: 15.5f, end: FlightEnd.Won));
+        book.Add(Flight(SceneNames.FaseDesafio, rings: 12, timeLeft: 0f));
+
+        var again = new RecordBook(new RecordsFile(temp, log));
+        Assert.Equal(book.All, again.All);
+        Assert.Empty(log.Lines);
+
+        again.Clear();
+        Assert.Empty(new RecordBook(new RecordsFile(temp, log)).All);
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "not JSON", "is damaged (it is not valid JSON" },
+        { "another version", "is damaged (it is version 7, this game reads version 1)" },
+        { "a record out of place", "is damaged (record 1 is not a flight of a phase)" },
+        { "a replay outside the folder", "is damaged (record 1 is not a flight of a phase)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_damaged_or_foreign_file_is_kept_aside_and_the_backup_read_in_its_place(string kind, string message)
+    {
+        var log = DiagnosticLog.Quiet();
+        var file = new RecordsFile(temp, log, () => Day);
+        var good = new RecordBook(file);
+        good.Add(Flight(SceneNames.Fase1, coins: 10));
+        good.Add(Flight(SceneNames.Fase1, coins: 20));
+        var bad = kind switch
+        {
+            "not JSON" => "{ \"version\": 1, \"records\": [",
+            "another version" => "{ \"version\": 7, \"records\": [] }",
+            "a record out of place" => "{ \"version\": 1, \"records\": [ { \"scene\": \"Menu Principal\", \"end\": \"won\" } ] }",
+            _ => File.ReadAllText(file.FilePath).Replace("\"date\"", "\"replay\": \"../progress.json\", \"date\""),
+        };
+        File.WriteAllText(file.FilePath, bad);
+
+        var reloaded = new RecordBook(new RecordsFile(temp, log, () => Day));
+
+        // The backup is the file before the last save: the first flight alone.
+        Assert.Equal([10], reloaded.Of(SceneNames.Fase1).Select(r => r.Coins));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(message, line);
+        var aside = Directory.GetFiles(temp, RecordsFile.FileName + ".damaged-*");
+        Assert.Equal(bad, File.ReadAllText(Assert.Single(aside)));
+    }
+
+    [Fact]
+    public void The_shelf_keeps_the_last_ten_flights_and_every_one_a_record_points_to()
+    {
+        var shelf = new ReplayShelf(temp, DiagnosticLog.Quiet());
+        var names = Enumerable.Range(0, 14).Select(i => ReplayFile.NameFor(Day.AddMinutes(i), SceneNames.Fase1, 1)).ToList();
+        foreach (var name in names) Assert.True(shelf.Save(name, [1, 2, 3]));
+        File.WriteAllText(Path.Combine(shelf.Directory, "notes.txt"), "mine");
+
+        shelf.Prune([names[1]]);
+
+        var left = Directory.GetFiles(shelf.Directory).Select(Path.GetFileName).Order().ToList();
+        Assert.Equal([names[1], .. names[4..], "notes.txt"], left);
+    }
+}
