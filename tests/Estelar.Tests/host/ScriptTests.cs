@@ -38,9 +38,22 @@ public class ScriptTests
     [InlineData("5 lang fr", 1)]
     [InlineData("5 jump", 1)]
     [InlineData("5 key space extra", 1)]
+    [InlineData("5 expect", 1)]
+    [InlineData("5 expect nome", 1)]
+    [InlineData("5 expect \"nome sem fim", 1)]
     public void A_bad_line_is_named_in_the_message(string text, int line)
     {
         var e = Assert.Throws<UsageException>(() => Script.Parse(text));
         Assert.StartsWith($"script line {line}:", e.Message);
+    }
+
+    [Theory]
+    [InlineData("5 expect titulo ESCOLHA A FASE", "titulo", "ESCOLHA A FASE")]
+    [InlineData("5 expect \"Fase 1\" \"  two spaces  \"", "Fase 1", "  two spaces  ")]
+    [InlineData("5 expect melhor \"\"", "melhor", "")]
+    public void An_expectation_takes_a_name_and_the_rest_of_the_line_either_quoted(string line, string name, string text)
+    {
+        var e = Assert.Single(Script.Parse(line));
+        Assert.Equal((ScriptAction.Expect, name, text), (e.Action, e.Name, e.Text));
     }
 }
