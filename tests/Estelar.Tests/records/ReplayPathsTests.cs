@@ -48,7 +48,7 @@ public sealed class ReplayPathsTests : IDisposable
         };
         // The window closes mid-flight: the flight is kept as one the player left, up to its last frame.
         foreach (var a in new[] { DesktopBuild.Path, "--scene", SceneNames.Fase1, "--ship", "4", "--seed", "5", "--autopilot", "fight",
-                     "--frames", "3000", "--data-dir", data })
+                     "--set", "player4arma=2", "--frames", "4000", "--data-dir", data })
             info.ArgumentList.Add(a);
         // Uncapped, the window's frame times wander with the machine's load: uneven, as a player's are.
         info.Environment["ESTELAR_FRAME_STATS"] = "1";
@@ -62,6 +62,7 @@ public sealed class ReplayPathsTests : IDisposable
         var recorded = ReplayFile.Load(file, GameSession.VersionText);
         var times = ReplayTimes(recorded);
         Assert.True(times.Distinct().Count() > 20, "the window's frame times were all alike");
+        Assert.True(times.Sum() > 8f, $"only {times.Sum()} s of flight");
 
         var (code, stdout, err) = GameProcess.Run("--headless", "--replay", file, "--report", "-");
 
@@ -72,7 +73,7 @@ public sealed class ReplayPathsTests : IDisposable
         Assert.Equal(progress.RootElement.GetRawText().Replace(" ", "").Replace("\n", ""), store.GetRawText().Replace(" ", "").Replace("\n", ""));
         Assert.True(store.GetProperty(Keys.Score).GetInt32() > 0, "no kill in the flight: nothing was compared");
         Assert.Equal(FlightEnd.Left, recorded.Result.End);
-        Assert.Equal(3000, recorded.Frames);
+        Assert.Equal(4000, recorded.Frames);
     }
 
     private static List<float> ReplayTimes(Replay replay)
