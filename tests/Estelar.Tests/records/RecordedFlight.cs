@@ -26,7 +26,8 @@ public sealed class RecordedFlight
 
     public FlightRecord Result { get; }
 
-    public static RecordedFlight Fly(string[] args, string script = "", Func<long, float>? frameTime = null, int limit = 20000)
+    /// <param name="focusLost">Frames before which the window loses the focus, as the window host tells it.</param>
+    public static RecordedFlight Fly(string[] args, string script = "", Func<long, float>? frameTime = null, int limit = 20000, long[]? focusLost = null)
     {
         var options = GameOptions.Parse(["--headless", .. args]);
         IInputSource input = new ScriptInput(Script.Parse(script));
@@ -40,6 +41,11 @@ public sealed class RecordedFlight
         var afterShip = new Dictionary<long, string>();
         for (var i = 0; i < limit && recorder.LastReplay == null; i++)
         {
+            if (focusLost != null && focusLost.Contains(world.FrameCount + 1))
+            {
+                recorder.NoteFocusLost();
+                Estelar.Menus.FocusPause.OnFocusLost(world);
+            }
             world.Step(time(world.FrameCount));
             if (world.Find(ObjectNames.Player) == null || !SceneNames.IsPhase(world.SceneName)) afterShip[world.FrameCount] = Snapshot(world);
         }

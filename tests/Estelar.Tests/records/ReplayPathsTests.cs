@@ -37,6 +37,21 @@ public sealed class ReplayPathsTests : IDisposable
         Assert.Equal(flight.Original, flight.Replayed());
     }
 
+    [Fact]
+    public void A_flight_paused_by_the_window_losing_the_focus_replays_with_its_pauses()
+    {
+        // Paused twice by the focus, resumed by the player each time.
+        const string resume = "400 click continuar\n1300 key escape\n";
+        var flight = RecordedFlight.Fly(["--scene", SceneNames.FaseBoss, "--ship", "1", "--seed", "3", "--autopilot", "fight"], resume,
+            ReplayFlights.Uneven(3), focusLost: [200, 1100]);
+
+        Assert.Equal(flight.Original, flight.Replayed());
+        var reader = ReplayFile.Read(flight.Bytes, GameSession.VersionText).Reader();
+        var paused = 0;
+        while (!reader.Done) paused += reader.Next().FocusLost ? 1 : 0;
+        Assert.Equal(2, paused);
+    }
+
     [WindowFact]
     public void A_flight_flown_in_the_window_at_its_own_pace_replays_headless_to_where_it_stopped()
     {
