@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Text;
+using Estelar.Combat;
+using Estelar.Level;
 using Estelar.Platform;
 
 namespace Estelar.Records;
@@ -11,11 +14,28 @@ namespace Estelar.Records;
 /// flight had, not from a fresh copy (the hangar switches gun mounts off, the fire timer
 /// runs in the menus). Values, texts and references inside the ship are kept; references
 /// outside it (the old scene, gone by then) and helpers the components build themselves
-/// are left as a fresh copy has them.
+/// are left as a fresh copy has them. The ship's own components are named here, so that
+/// their fields are kept in trimmed and ahead-of-time builds too; the rest (shapes,
+/// triggers) carry nothing a flight reads from before the phase.
 /// </summary>
 public static class ShipState
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const DynamicallyAccessedMemberTypes AllFields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    private static readonly Dictionary<Type, FieldInfo[]> Kept = new()
+    {
+        [typeof(PlayerController)] = Own(typeof(PlayerController)),
+        [typeof(score)] = Own(typeof(score)),
+        [typeof(vidasistema)] = Own(typeof(vidasistema)),
+        [typeof(escudo)] = Own(typeof(escudo)),
+        [typeof(PlayerShooting)] = Own(typeof(PlayerShooting)),
+        [typeof(escudovida)] = Own(typeof(escudovida)),
+        [typeof(scriptescudo)] = Own(typeof(scriptescudo)),
+        [typeof(Body)] = Own(typeof(Body)),
+    };
+
+    private static FieldInfo[] Own([DynamicallyAccessedMembers(AllFields)] Type type) => type.GetFields(Declared);
 
     private enum Kind : byte { Skip, Bool, Int, Long, Float, Double, Enum, String, Vector2, Vector3, Quaternion, Rgba, Object, Component, Null }
 
@@ -37,8 +57,8 @@ public static class ShipState
             {
                 w.Write(c.GetType().Name);
                 w.Write(c.Enabled);
-                var fields = Fields(c.GetType()).ToList();
-                w.Write(fields.Count);
+                var fields = Fields(c.GetType());
+                w.Write(fields.Length);
                 foreach (var f in fields) WriteField(w, f, f.GetValue(c), tree);
             }
         }
@@ -100,12 +120,7 @@ public static class ShipState
         return list;
     }
 
-    private static IEnumerable<FieldInfo> Fields(Type type)
-    {
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-            foreach (var f in t.GetFields(Declared))
-                yield return f;
-    }
+    private static FieldInfo[] Fields(Type type) => Kept.TryGetValue(type, out var fields) ? fields : [];
 
     private static Kind KindOf(Type t) =>
         t == typeof(bool) ? Kind.Bool : t == typeof(int) ? Kind.Int : t == typeof(long) ? Kind.Long : t == typeof(float) ? Kind.Float
