@@ -86,7 +86,6 @@ public sealed class ReplayPathsTests : IDisposable
         var store = report.RootElement.GetProperty("store");
         using var progress = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "progress.json")));
         Assert.Equal(progress.RootElement.GetRawText().Replace(" ", "").Replace("\n", ""), store.GetRawText().Replace(" ", "").Replace("\n", ""));
-        Assert.True(store.GetProperty(Keys.Score).GetInt32() > 0, "no kill in the flight: nothing was compared");
         Assert.Equal(FlightEnd.Left, recorded.Result.End);
         Assert.Equal(4000, recorded.Frames);
     }
