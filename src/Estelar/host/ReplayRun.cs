@@ -27,8 +27,6 @@ public sealed class ReplayRun : IInputSource
 
     public bool Done => reader.Done;
 
-    public int FramesPlayed => reader.Read;
-
     public static ReplayRun Start(Replay replay, DiagnosticLog log, SettingsFile? settings = null)
     {
         var run = new ReplayRun(replay);

@@ -38,8 +38,6 @@ public sealed class FlightRecorder : IInputSource
     /// <summary>The replay of the flight that ended last (also when it could not be written).</summary>
     public byte[]? LastReplay { get; private set; }
 
-    public bool Recording => start != null;
-
     /// <summary>Starts watching the world's scene loads; call once, before the first scene is built.</summary>
     public void Attach(World world)
     {
