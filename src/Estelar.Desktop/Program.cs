@@ -79,9 +79,9 @@ public static class Program
     private static int RunReplay(GameOptions options, DiagnosticLog log, StorePaths paths)
     {
         var replay = HeadlessRunner.LoadReplay(options.Replay!);
-        if (!DisplayProbe.CanOpen())
+        if (DisplayProbe.Problem() is { } problem)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(NoDisplayMessage(problem));
             return NoDisplayExitCode;
         }
         var run = HeadlessRunner.StartReplay(replay, log, new SettingsFile(paths.SettingsDirectory, log));
