@@ -5,46 +5,51 @@ using Estelar.Records;
 namespace Estelar.Menus;
 
 /// <summary>
-/// The settings row that clears the records: the first press asks again on the button
-/// itself, the second clears them. Closing the panel in between takes the question back.
+/// The settings button that clears the records: it asks first, in a dialog whose default
+/// is NO (Escape answers NO too), and says so on the button once they are gone, until the
+/// panel closes.
 /// </summary>
 public sealed class RecordsReset : Component, ICreate, IFrameStep
 {
     public Button? apagar;
     public Label? apagarTexto;
+    public GameObject? confirma;
+    public Button? sim;
+    public Button? nao;
 
-    private enum State { Idle, Asking, Cleared }
-
-    private State state;
+    private bool cleared;
     private long lastFrame = -2;
 
-    public void Create() => apagar?.Listeners.ReplaceWith(Press);
+    public void Create()
+    {
+        apagar?.Listeners.ReplaceWith(Ask);
+        sim?.Listeners.ReplaceWith(Clear);
+        nao?.Listeners.ReplaceWith(Cancel);
+    }
 
     public void Step()
     {
-        // A frame skipped means the panel was closed: the question does not outlive it.
-        if (World.FrameCount > lastFrame + 1) state = State.Idle;
+        // A frame skipped means the panel was closed: the next visit starts afresh.
+        if (World.FrameCount > lastFrame + 1) cleared = false;
         lastFrame = World.FrameCount;
         if (apagarTexto == null) return;
-        apagarTexto.Text = (state, LanguageRule.IsPortuguese(World)) switch
+        apagarTexto.Text = (cleared, LanguageRule.IsPortuguese(World)) switch
         {
-            (State.Asking, true) => "APAGAR MESMO?",
-            (State.Asking, false) => "REALLY CLEAR?",
-            (State.Cleared, true) => "RECORDES APAGADOS",
-            (State.Cleared, false) => "RECORDS CLEARED",
-            (_, true) => "APAGAR RECORDES",
-            (_, false) => "CLEAR RECORDS",
+            (true, true) => "RECORDES APAGADOS",
+            (true, false) => "RECORDS CLEARED",
+            (false, true) => "APAGAR RECORDES",
+            (false, false) => "CLEAR RECORDS",
         };
     }
 
-    public void Press()
+    public void Ask() => confirma?.SetActive(true);
+
+    public void Clear()
     {
-        if (state != State.Asking)
-        {
-            state = State.Asking;
-            return;
-        }
         FlightLog.Of(World).ClearRecords();
-        state = State.Cleared;
+        cleared = true;
+        confirma?.SetActive(false);
     }
+
+    public void Cancel() => confirma?.SetActive(false);
 }

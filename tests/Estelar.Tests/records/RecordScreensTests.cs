@@ -78,20 +78,25 @@ public sealed class RecordScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_clear_the_records_only_when_asked_twice()
+    public void The_settings_clear_the_records_only_once_the_player_says_yes()
     {
         Keep(Fase1(100));
         var (code, report) = Run("""
             2 expect apagarRecordesTexto APAGAR RECORDES
             3 click apagarRecordes
-            4 expect apagarRecordesTexto APAGAR MESMO?
-            """, "--scene", SceneNames.Configuracoes, "--frames", "5", "--lang", "pt");
+            4 expect perguntaRecordes "APAGAR OS RECORDES? OS CINCO MELHORES VOOS DE CADA FASE E SEUS REPLAYS SERÃO PERDIDOS."
+            5 click naoRecordes
+            6 click apagarRecordes
+            7 key escape
+            8 expect apagarRecordesTexto APAGAR RECORDES
+            """, "--scene", SceneNames.Configuracoes, "--frames", "9", "--lang", "pt");
         Assert.True(code == 0, Errors(report));
         Assert.Single(new RecordBook(new RecordsFile(temp, DiagnosticLog.Quiet())).All);
+        Assert.DoesNotContain(report.GetProperty("widgets").EnumerateArray(), w => w.TryGetProperty("button", out var n) && n.GetString() == "simRecordes");
 
         (code, report) = Run("""
             3 click apagarRecordes
-            4 click apagarRecordes
+            4 click simRecordes
             5 expect apagarRecordesTexto RECORDS CLEARED
             """, "--scene", SceneNames.Configuracoes, "--frames", "6", "--lang", "en");
         Assert.True(code == 0, Errors(report));
@@ -102,8 +107,9 @@ public sealed class RecordScreensTests : IDisposable
     public void The_main_menu_reset_leaves_the_records_alone()
     {
         Keep(Fase1(100));
-        var (code, report) = Run("3 click reset\n", "--scene", SceneNames.MenuPrincipal, "--frames", "10");
+        var (code, report) = Run("3 click reset\n5 click simreset\n", "--scene", SceneNames.MenuPrincipal, "--frames", "10");
         Assert.True(code == 0, Errors(report));
+        Assert.Equal(20000, report.GetProperty("store").GetProperty(Keys.Xp).GetInt32());
         Assert.Single(new RecordBook(new RecordsFile(temp, DiagnosticLog.Quiet())).All);
     }
 }
