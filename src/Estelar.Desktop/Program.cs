@@ -7,7 +7,7 @@ namespace Estelar.Desktop;
 /// <summary>The <c>estelar</c> executable: a window by default, the headless runner with --headless.</summary>
 public static class Program
 {
-    /// <summary>Exit code when no display can be reached (the window cannot open).</summary>
+    /// <summary>Exit code when no display can be reached (the window cannot open, or its display went away).</summary>
     public const int NoDisplayExitCode = 3;
 
     private static string NoDisplayMessage(string problem) =>
@@ -36,33 +36,46 @@ public static class Program
             return 0;
         }
 
+        using var signals = new ExitSignals();
         try
         {
-            if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error);
-            return RunWindow(options);
+            if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error, signals.Token);
+            return RunWindow(options, signals.Token);
         }
         catch (UsageException e)
         {
             return UsageError(e);
         }
+        catch (GameAlreadyRunningException e)
+        {
+            Console.Error.WriteLine(TerminalText.Escape($"estelar: {e.Message}"));
+            // The line is for a terminal; a player who started the game from a menu sees the panel.
+            if (!options.Headless && DisplayProbe.Problem() is null) AlreadyRunningWindow.Show(e.Directory, options, signals.Token);
+            return GameAlreadyRunningException.ExitCode;
+        }
     }
 
-    private static int RunWindow(GameOptions options)
+    private static int RunWindow(GameOptions options, CancellationToken stop)
     {
         var log = DiagnosticLog.ToStderr();
         var paths = StorePaths.ForThisMachine(options.DataDir);
-        // A replay only reads the settings: it moves and writes nothing.
-        if (options.Replay != null) return RunReplay(options, log, paths);
-        paths.MoveOldFiles(log);
-        var store = new ProgressFile(paths.ProgressDirectory, log);
-        var seed = options.Seed ?? GameSession.FreshSeed();
-        // The world is built before the display check so that a bad --scene or --ship is
-        // reported as a usage error whether or not a screen is attached.
+        // A replay only reads the settings: it takes no lock, and moves and writes nothing.
+        if (options.Replay != null) return RunReplay(options, log, paths, stop);
         var pump = new InputPump();
         IInputSource input = new DesktopInput(pump);
         if (options.Script != null) input = new ScriptInput(Script.Parse(HeadlessRunner.ReadScript(options.Script)), input);
         if (options.Autopilot is { } mode) input = new Autopilot(input, mode);
-        var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), new SettingsFile(paths.SettingsDirectory, log),
+        // A bad --scene or --ship is a usage error whether or not a screen is attached, and a
+        // second game is refused before it reads, moves or writes anything.
+        GameSession.Check(options);
+        using var guard = DataDirectoryLock.Take(paths.ProgressDirectory);
+        paths.MoveOldFiles(log);
+        var store = new ProgressFile(paths.ProgressDirectory, log) { Guarded = guard.Held };
+        var seed = options.Seed ?? GameSession.FreshSeed();
+        // The settings folder is only apart from the progress folder for the game that keeps to
+        // the system's own folders, and that game holds the progress folder's lock.
+        var settings = new SettingsFile(paths.SettingsDirectory, log) { Guarded = guard.Held };
+        var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), settings,
             HeadlessRunner.Keeping(paths.ProgressDirectory, log));
 
         // NOTE: without a display the native window setup segfaults instead of failing, so
@@ -72,11 +85,11 @@ public static class Program
             Console.Error.WriteLine(NoDisplayMessage(problem));
             return NoDisplayExitCode;
         }
-        return WindowHost.Run(world, WindowSettings.From(options, world.Device.Settings.Current), pump);
+        return WindowHost.Run(world, WindowSettings.From(options, world.Device.Settings.Current), pump, stop: stop);
     }
 
     /// <summary>A recorded flight in the window; the settings are read for the sound and the window, and nothing is written.</summary>
-    private static int RunReplay(GameOptions options, DiagnosticLog log, StorePaths paths)
+    private static int RunReplay(GameOptions options, DiagnosticLog log, StorePaths paths, CancellationToken stop)
     {
         var replay = HeadlessRunner.LoadReplay(options.Replay!);
         if (DisplayProbe.Problem() is { } problem)
@@ -84,13 +97,13 @@ public static class Program
             Console.Error.WriteLine(NoDisplayMessage(problem));
             return NoDisplayExitCode;
         }
-        var run = HeadlessRunner.StartReplay(replay, log, new SettingsFile(paths.SettingsDirectory, log));
-        return WindowHost.Run(run.World, WindowSettings.From(options, run.World.Device.Settings.Current), new InputPump(), run);
+        var run = HeadlessRunner.StartReplay(replay, log, new SettingsFile(paths.SettingsDirectory, log) { Guarded = false });
+        return WindowHost.Run(run.World, WindowSettings.From(options, run.World.Device.Settings.Current), new InputPump(), run, stop);
     }
 
     private static int UsageError(UsageException e)
     {
-        Console.Error.WriteLine($"estelar: {e.Message}");
+        Console.Error.WriteLine(TerminalText.Escape($"estelar: {e.Message}"));
         return 2;
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Estelar.Desktop.Audio;
 using Estelar.Desktop.Drawing;
 using Estelar.Desktop.Input;
@@ -12,7 +11,8 @@ namespace Estelar.Desktop;
 
 /// <summary>
 /// Opens the window and runs the loop: step the world with the real frame time, then draw
-/// it. Closing the window (or an interrupt, or the game throwing) flushes the progress store.
+/// it. Closing the window (or a signal, or the game throwing, or the display going away)
+/// saves the progress.
 /// </summary>
 public static class WindowHost
 {
@@ -29,35 +29,30 @@ public static class WindowHost
     private const float ReplayHold = 2f;
 
     /// <summary>
-    /// Runs until the window closes or the frame count is reached; returns the exit code.
-    /// With <paramref name="replayOnly"/> the window shows that replay and nothing else.
+    /// Runs until the window closes, the frame count is reached or <paramref name="stop"/> (a
+    /// signal) fires; returns the exit code. With <paramref name="replayOnly"/> the window shows
+    /// that replay and nothing else.
     /// </summary>
-    public static int Run(World world, WindowSettings settings, InputPump pump, ReplayRun? replayOnly = null)
+    public static int Run(World world, WindowSettings settings, InputPump pump, ReplayRun? replayOnly = null, CancellationToken stop = default)
     {
-        // An interrupt or a polite kill ends the loop like the close button, so progress is flushed.
-        using var stop = new CancellationTokenSource();
-        ConsoleCancelEventHandler interrupt = (_, e) =>
-        {
-            e.Cancel = true;
-            stop.Cancel();
-        };
-        Console.CancelKeyPress += interrupt;
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
-        {
-            c.Cancel = true;
-            stop.Cancel();
-        });
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0));
         SoftwareRenderer.LimitThreads();
         Raylib.InitWindow(settings.Width, settings.Height, Title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("estelar: the window could not be opened (see the messages above); use --headless to run without one");
-            world.Store.Flush();
+            GameSession.Finish(world);
             return Program.NoDisplayExitCode;
         }
+        // Xlib ends the process when the display goes away; the progress is saved first.
+        DisplayProbe.OnConnectionLost(() =>
+        {
+            GameSession.Finish(world);
+            Console.Error.WriteLine("estelar: the display went away; the progress is saved");
+            return Program.NoDisplayExitCode;
+        });
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Width / 4, Height / 4);
         // The loop keeps its own pace, so that the input can be read while a frame waits.
@@ -158,14 +153,13 @@ public static class WindowHost
         {
             if (replayOnly == null) recorder?.Close(world);
             window.Remember(world.Device.Settings);
-            world.Store.Flush();
+            GameSession.Finish(world);
             stats?.ReportRun(world);
             drawer?.Dispose();
             audio?.Dispose();
             // NOTE: textures must go before the window: unloading after CloseWindow crashes.
             movie.Dispose();
             Raylib.CloseWindow();
-            Console.CancelKeyPress -= interrupt;
         }
         return exitCode;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Estelar.Platform;
+using Estelar.Progress;
 using Raylib_cs;
 
 namespace Estelar.Desktop.Drawing;
@@ -46,7 +47,10 @@ public sealed class FrameDrawer : IDisposable
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CullBack);
         }
-        screen.Draw(list.Widgets, ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        screen.Draw(list.Widgets, fit);
+        // The log said it once; the player may not be looking at a terminal.
+        if (world.Store.SaveFailing) screen.DrawNotice(LanguageRule.Pick(world, "progresso não salvo", "progress not saved"), fit);
     }
 
     private static Camera3D CameraFor(ViewCamera view, Vector3 shake)

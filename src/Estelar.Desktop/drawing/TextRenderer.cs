@@ -76,6 +76,13 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
         }
     }
 
+    /// <summary>One line of text with its top left corner at <paramref name="at"/>, in screen pixels.</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 at, float size, Color color)
+    {
+        fixed (byte* p = Encode(text))
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, Spacing(size), color);
+    }
+
     public float Measure(ReadOnlySpan<char> text, float size)
     {
         fixed (byte* p = Encode(text))

@@ -32,6 +32,10 @@ internal sealed class WidgetRenderer : IDisposable
     private static readonly Color FocusLight = new(255, 255, 255, 255);
     private static readonly Color HoverRim = new(235, 242, 255, 170);
     private static readonly Color SelectedFrame = new(255, 214, 80, 255);
+    private static readonly Color NoticeBack = new(120, 16, 24, 220);
+    private static readonly Color NoticeText = new(255, 236, 236, 255);
+    private const float NoticeSize = 18f;
+    private const float NoticePad = 8f;
 
     private readonly TextRenderer text = new();
 
@@ -117,6 +121,19 @@ internal sealed class WidgetRenderer : IDisposable
         // Up is positive for the game and downwards on screen.
         var knob = centre + new Vector2(stick.Horizontal, -stick.Vertical) * radius;
         Raylib.DrawCircleV(knob, radius * KnobFraction, StickKnob);
+    }
+
+    /// <summary>A small warning at the foot of the screen, between the stick and the buttons, over everything else.</summary>
+    public void DrawNotice(string notice, ScreenFit fit)
+    {
+        var size = NoticeSize * fit.Scale;
+        var pad = NoticePad * fit.Scale;
+        var width = text.Measure(notice, size) + 2f * pad;
+        var height = size + 2f * pad;
+        var foot = fit.ToScreen(new Vector2(Widget.ReferenceWidth / 2f, Widget.ReferenceHeight - NoticePad));
+        var box = new Rectangle(foot.X - width / 2f, foot.Y - height, width, height);
+        Raylib.DrawRectangleRounded(box, ButtonRoundness, ButtonSegments, NoticeBack);
+        text.DrawLine(notice, new Vector2(box.X + pad, box.Y + pad), size, NoticeText);
     }
 
     public void Dispose() => text.Dispose();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Estelar.Platform;
+using Estelar.Progress;
 
 namespace Estelar.Host;
 
@@ -41,7 +42,8 @@ public sealed record GameOptions
           --data-dir DIR        where progress is kept (headless: in memory unless given)
           --lang pt|en|system   language of the texts (else the settings, else ESTELAR_LANG,
                                 else the system's; system skips the settings)
-          --set KEY=VALUE       write a progress value before the first frame (repeatable)
+          --set KEY=VALUE       write a progress value before the first frame (repeatable;
+                                KEY is one of the game's progress keys, such as score)
           --script FILE         input events, one per line (also with the window)
           --report FILE|-       headless: write the JSON run report (- for stdout)
           --autopilot fight|ram a built-in pilot flies the phases (fight: hunt and
@@ -62,8 +64,13 @@ public sealed record GameOptions
         settings for this run only; settings.json, beside the progress, keeps what the
         settings screen changes.
 
-        exit codes: 0 done, 1 the game threw, 2 bad arguments or script,
-                    3 done but a script event could not be applied (see the report)
+        One game at a time per data directory: a second one is refused (exit code 4).
+        SIGINT, SIGTERM, SIGHUP and SIGQUIT save and end the run after the current frame.
+
+        exit codes: 0 done, 1 the game threw, 2 bad arguments, script or report path,
+                    3 no display for the window, or done but a script event could not be
+                    applied (see the report), 4 the game is already running with that data
+                    directory, 5 headless: the last save of the progress or settings failed
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -166,12 +173,38 @@ public sealed record GameOptions
         return ok ? v : throw new UsageException($"{option} takes a language such as pt or en, not '{v}'");
     }
 
+    // The catalogue, and the key that the results read though nothing writes it.
+    private static readonly HashSet<string> Settable = [.. Keys.All, Keys.ArgolasPassadas];
+
+    /// <summary>The catalogue's key that takes the fewest letters changed, added or dropped to become <paramref name="key"/>.</summary>
+    private static string Nearest(string key) =>
+        Settable.OrderBy(k => Distance(k.ToLowerInvariant(), key.ToLowerInvariant())).ThenBy(k => k, StringComparer.Ordinal).First();
+
+    private static int Distance(string a, string b)
+    {
+        var row = Enumerable.Range(0, b.Length + 1).ToArray();
+        for (var i = 1; i <= a.Length; i++)
+        {
+            var diagonal = row[0];
+            row[0] = i;
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
+    }
+
     private static KeyValuePair<string, int> Set(string option, string v)
     {
         var eq = v.IndexOf('=');
         if (eq <= 0) throw new UsageException($"{option} takes KEY=VALUE, not '{v}'");
         var key = v[..eq];
         var value = v[(eq + 1)..];
+        if (!Settable.Contains(key))
+            throw new UsageException($"{option}: '{key}' is not a progress key; did you mean '{Nearest(key)}'?");
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             throw new UsageException($"{option} {key}: the value must be a 32-bit whole number, not '{value}'");
         return new(key, n);

@@ -17,6 +17,18 @@ public static class GameSession
     /// <summary>The seed a run uses when none is given.</summary>
     public static int FreshSeed() => Environment.TickCount;
 
+    /// <summary>Refuses a scene or ship that no run could start with, before anything is opened or locked.</summary>
+    public static void Check(GameOptions options) => Check(options, GameScenes.Create());
+
+    private static void Check(GameOptions options, SceneRegistry scenes)
+    {
+        var scene = options.Scene ?? SceneNames.Start;
+        if (!scenes.Contains(scene))
+            throw new UsageException($"no scene named '{scene}' (scenes: {string.Join(", ", scenes.Names.Select(n => $"\"{n}\""))})");
+        if (options.Ship != null && !SceneNames.IsPhase(scene))
+            throw new UsageException($"--ship needs a phase scene ({string.Join(", ", SceneNames.Phases)}), not '{scene}'");
+    }
+
     /// <summary>
     /// The world of a run. With <paramref name="keeping"/> every flight is recorded (the
     /// recorder becomes the outermost input source), ranked in the records and its replay kept.
@@ -25,11 +37,8 @@ public static class GameSession
         SettingsFile? settingsFile = null, FlightKeeping? keeping = null)
     {
         var scenes = GameScenes.Create();
+        Check(options, scenes);
         var scene = options.Scene ?? SceneNames.Start;
-        if (!scenes.Contains(scene))
-            throw new UsageException($"no scene named '{scene}' (scenes: {string.Join(", ", scenes.Names.Select(n => $"\"{n}\""))})");
-        if (options.Ship != null && !SceneNames.IsPhase(scene))
-            throw new UsageException($"--ship needs a phase scene ({string.Join(", ", SceneNames.Phases)}), not '{scene}'");
 
         var recorder = keeping == null ? null : new FlightRecorder(input, keeping.Shelf);
         var device = CreateDevice(options, log, opener, settingsFile?.Load() ?? new Settings(), settingsFile);
@@ -100,5 +109,22 @@ public static class GameSession
             Settings = settings,
             LinkPage = settings.Current.LinkPage,
         };
+    }
+
+    /// <summary>
+    /// Saves what is left at the end of a run, and says in one line each what could not be kept.
+    /// False when the last save of the progress or of the settings failed.
+    /// </summary>
+    public static bool Finish(World world)
+    {
+        world.Store.Flush();
+        var settings = world.Device.Settings;
+        settings.Save();
+        var log = world.Device.Log;
+        if (world.Store.Dirty)
+            log.Write(world.Store.Backend is ProgressFile file ? file.NotKept() : "the progress of this run was not saved");
+        if (settings.Dirty)
+            log.Write($"the settings changed in this run were not saved to {settings.File?.FilePath} ({settings.File?.Problem ?? "the save failed"})");
+        return !world.Store.Dirty && !settings.Dirty;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Estelar.Platform;
 using Estelar.Records;
 
@@ -8,17 +9,31 @@ public static class HeadlessRunner
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(GameOptions options, TextWriter stdout, TextWriter stderr)
+    /// <summary>Exit code of a run whose last save of the progress or the settings failed (the log says why).</summary>
+    public const int NotSavedExitCode = 5;
+
+    /// <summary>A script is a list of events; this is about a million of them, far beyond any replay.</summary>
+    public const int ScriptSizeCap = 64 << 20;
+
+    /// <summary>
+    /// Runs the frames; <paramref name="stop"/> (a signal) ends the run after the current frame,
+    /// which is then saved and reported like a run that reached its last frame.
+    /// </summary>
+    public static int Run(GameOptions options, TextWriter stdout, TextWriter stderr, CancellationToken stop = default)
     {
-        if (options.Replay != null) return RunReplay(options, stdout, stderr);
+        if (options.Replay != null) return RunReplay(options, stdout, stderr, stop);
         var script = options.Script == null ? [] : Script.Parse(ReadScript(options.Script));
+        GameSession.Check(options);
+        using var report = OpenReport(options.Report);
+        // Without --data-dir a headless run never touches the player's own progress or settings.
+        using var guard = options.DataDir == null ? null : DataDirectoryLock.Take(options.DataDir);
+        var guarded = guard?.Held ?? false;
         var input = new ScriptInput(script);
         var seed = options.Seed ?? GameSession.FreshSeed();
         var log = new DiagnosticLog(stderr);
-        // Without --data-dir a headless run never touches the player's own progress or settings.
-        IStoreBackend backend = options.DataDir == null ? new MemoryStoreBackend() : new ProgressFile(options.DataDir, log);
+        IStoreBackend backend = options.DataDir == null ? new MemoryStoreBackend() : new ProgressFile(options.DataDir, log) { Guarded = guarded };
         IInputSource source = options.Autopilot is { } mode ? new Autopilot(input, mode) : input;
-        var settings = options.DataDir == null ? null : new SettingsFile(options.DataDir, log);
+        var settings = options.DataDir == null ? null : new SettingsFile(options.DataDir, log) { Guarded = guarded };
         var world = GameSession.Create(options, seed, source, backend, log, settingsFile: settings, keeping: Keeping(options.DataDir, log));
 
         var frames = options.Frames ?? DefaultFrames;
@@ -26,7 +41,7 @@ public static class HeadlessRunner
         Exception? failure = null;
         try
         {
-            for (; ran < frames && !world.Device.QuitRequested; ran++) world.Step(options.Dt);
+            for (; ran < frames && !world.Device.QuitRequested && !stop.IsCancellationRequested; ran++) world.Step(options.Dt);
             input.Finish(world);
             (world.InputSource as FlightRecorder)?.Close(world);
         }
@@ -35,10 +50,10 @@ public static class HeadlessRunner
             failure = e;
             stderr.WriteLine($"the game threw in frame {ran + 1}: {e}");
         }
-        world.Store.Flush();
+        var kept = GameSession.Finish(world);
 
-        WriteReport(options, stdout, world, ran, seed, failure, input.Errors);
-        return failure != null ? 1 : input.Errors.Count > 0 ? 3 : 0;
+        WriteReport(options, report, stdout, world, ran, seed, failure, input.Errors);
+        return failure != null ? 1 : !kept ? NotSavedExitCode : input.Errors.Count > 0 ? 3 : 0;
     }
 
     /// <summary>The records and replays of a run: on disk beside the progress, or in memory without a data directory.</summary>
@@ -72,9 +87,10 @@ public static class HeadlessRunner
         }
     }
 
-    private static int RunReplay(GameOptions options, TextWriter stdout, TextWriter stderr)
+    private static int RunReplay(GameOptions options, TextWriter stdout, TextWriter stderr, CancellationToken stop)
     {
         var replay = LoadReplay(options.Replay!);
+        using var report = OpenReport(options.Report);
         var log = new DiagnosticLog(stderr);
         var run = StartReplay(replay, log);
         var frames = options.Frames ?? long.MaxValue;
@@ -82,7 +98,7 @@ public static class HeadlessRunner
         Exception? failure = null;
         try
         {
-            for (; ran < frames && run.Step(); ran++)
+            for (; ran < frames && !stop.IsCancellationRequested && run.Step(); ran++)
             {
             }
         }
@@ -93,27 +109,56 @@ public static class HeadlessRunner
         }
         var differs = failure == null && run.Done ? run.Difference() : null;
         if (differs != null) log.Write($"the replay came out differently from the recorded flight: {differs}");
-        WriteReport(options, stdout, run.World, ran, replay.Seed, failure, []);
+        WriteReport(options, report, stdout, run.World, ran, replay.Seed, failure, []);
         return failure != null || differs != null ? 1 : 0;
     }
 
-    private static void WriteReport(GameOptions options, TextWriter stdout, World world, long ran, int seed, Exception? failure, IReadOnlyList<string> errors)
+    private static void WriteReport(GameOptions options, FileStream? report, TextWriter stdout, World world, long ran, int seed, Exception? failure, IReadOnlyList<string> errors)
     {
         if (options.Report == null) return;
         var json = RunReport.Write(world, ran, seed, failure, errors);
-        if (options.Report == "-") stdout.WriteLine(json);
-        else File.WriteAllText(options.Report, json);
+        if (report == null) stdout.WriteLine(json);
+        else WriteReport(report, options.Report, json);
     }
 
+    /// <summary>The script's text; a path that is not a regular file of a sane size is refused unread.</summary>
     public static string ReadScript(string path)
+    {
+        var read = LocalFileSystem.Instance.Read(path, ScriptSizeCap);
+        if (!read.Ok) throw new UsageException($"cannot read the script '{path}': it {read.Problem}");
+        using var reader = new StreamReader(new MemoryStream(read.Bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Opens the report's file before the run, so a path that cannot take it is said at once, not after the flight.</summary>
+    private static FileStream? OpenReport(string? path)
+    {
+        if (path is null or "-") return null;
+        if (Directory.Exists(path)) throw new UsageException($"--report '{path}' is a directory; give a file name");
+        try
+        {
+            // Unbuffered: a full disk fails the write itself, never a flush hidden in the closing.
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            throw new UsageException($"--report '{path}': the folder '{Path.GetDirectoryName(Path.GetFullPath(path))}' does not exist");
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            throw new UsageException($"--report '{path}' cannot be written: {AtomicFile.Reason(e)}");
+        }
+    }
+
+    private static void WriteReport(FileStream report, string path, string json)
     {
         try
         {
-            return File.ReadAllText(path);
+            report.Write(Encoding.UTF8.GetBytes(json));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            throw new UsageException($"cannot read the script '{path}': {e.Message}");
+            throw new UsageException($"--report '{path}': the report could not be written: {AtomicFile.Reason(e)}");
         }
     }
 }

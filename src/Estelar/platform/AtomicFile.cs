@@ -1,48 +1,73 @@
 using System.Globalization;
+using System.Security.Cryptography;
 
 namespace Estelar.Platform;
 
 /// <summary>
-/// The disk habits the game's files share: a save goes to a temporary file in the same
-/// directory, flushed to disk, then renamed over the old one, so a crash leaves the old file
-/// or the new one and never a torn one; a damaged file is renamed aside, never overwritten.
+/// The disk habits the game's files share: a save goes to a new temporary file in the same
+/// directory (an unguessable name, created new, never through a link), synced to disk, renamed
+/// over the old one, and the directory synced, so a crash or a power cut leaves the old file or
+/// the new one, never a torn one, and never loses a save that has returned. A damaged file is
+/// renamed aside, never overwritten. Only regular files of at most <see cref="SizeCap"/> are read.
 /// </summary>
-internal static class AtomicFile
+internal static partial class AtomicFile
 {
+    /// <summary>Far above any real save or settings file; anything bigger is not one of ours.</summary>
+    public const int SizeCap = 1 << 20;
+
     private const string TempMarker = ".tmp-";
     private const string DamagedMarker = ".damaged-";
 
     /// <summary>The failures a disk can give that play must survive.</summary>
     public static bool IsDiskError(Exception e) => e is IOException or UnauthorizedAccessException;
 
-    // Exception messages end in a full stop, which reads badly in the middle of a log line.
-    public static string Reason(Exception e) => e.Message.TrimEnd('.');
+    // Exception messages end in a full stop, which reads badly in the middle of a log line, and
+    // on Unix with " : 'PATH'", which the line has already named.
+    public static string Reason(Exception e) => PathSuffix().Replace(e.Message, "").TrimEnd('.');
 
-    /// <summary>Puts <paramref name="bytes"/> at <paramref name="path"/> whole or not at all; throws what the disk threw.</summary>
-    public static void Replace(string path, ReadOnlySpan<byte> bytes)
+    [System.Text.RegularExpressions.GeneratedRegex(@" : '[^']*'$")]
+    private static partial System.Text.RegularExpressions.Regex PathSuffix();
+
+    /// <summary>Puts <paramref name="bytes"/> at <paramref name="path"/> whole or not at all, durably; throws what the disk threw.</summary>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes) => Replace(LocalFileSystem.Instance, path, bytes);
+
+    public static void Replace(IFileSystem disk, string path, ReadOnlySpan<byte> bytes)
     {
-        var temp = path + TempMarker + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        EnsureDirectory(disk, directory);
+        var temp = path + TempMarker + RandomNumberGenerator.GetHexString(16, lowercase: true);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = disk.CreateNew(temp))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                disk.Sync(stream);
             }
-            File.Move(temp, path, overwrite: true);
+            disk.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (IsDiskError(e))
         {
-            TryDelete(temp);
+            TryDelete(disk, temp);
             throw;
         }
+        disk.SyncDirectory(directory);
     }
+
+    /// <summary>Creates the directory if it is missing, and makes its entry in the parent durable.</summary>
+    public static void EnsureDirectory(IFileSystem disk, string directory)
+    {
+        if (disk.DirectoryExists(directory)) return;
+        disk.CreateDirectory(directory);
+        if (Path.GetDirectoryName(directory) is { Length: > 0 } parent) disk.SyncDirectory(parent);
+    }
+
+    public static bool KeepAside(string path, DateTime utcNow, out string detail) => KeepAside(LocalFileSystem.Instance, path, utcNow, out detail);
 
     /// <summary>
     /// Renames the file at <paramref name="path"/> to NAME.damaged-TIME, with a counter when that
     /// name is taken. <paramref name="detail"/> is the new path, or why the rename failed.
     /// </summary>
-    public static bool KeepAside(string path, DateTime utcNow, out string detail)
+    public static bool KeepAside(IFileSystem disk, string path, DateTime utcNow, out string detail)
     {
         var stamp = path + DamagedMarker + utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = stamp;
@@ -51,13 +76,13 @@ internal static class AtomicFile
             try
             {
                 // Without overwrite the move fails instead of replacing an earlier damaged file.
-                File.Move(path, target, overwrite: false);
+                disk.Move(path, target, overwrite: false);
                 detail = target;
                 return true;
             }
             catch (Exception e) when (IsDiskError(e))
             {
-                if ((!File.Exists(target) && !Directory.Exists(target)) || n >= 1000)
+                if ((disk.LastWriteUtc(target) is null && !disk.DirectoryExists(target)) || n >= 1000)
                 {
                     detail = Reason(e);
                     return false;
@@ -67,25 +92,52 @@ internal static class AtomicFile
         }
     }
 
-    /// <summary>Deletes what crashed saves of <paramref name="fileName"/> left behind.</summary>
-    public static void RemoveLeftoverTemporaries(string directory, string fileName)
+    /// <summary>
+    /// The save that a crash or a power cut left between writing and renaming: the newest
+    /// temporary of <paramref name="path"/> that is <paramref name="whole"/> and newer than the file
+    /// itself (or any whole one when there is no file). Null when there is none.
+    /// </summary>
+    public static (string Path, byte[] Bytes)? FindUnfinished(IFileSystem disk, string path, Func<byte[], bool> whole)
     {
-        // A torn temporary is never read; the rename it never reached is what counts.
+        var current = disk.LastWriteUtc(path);
+        (string Path, byte[] Bytes, DateTime When)? best = null;
+        foreach (var temp in Temporaries(disk, path))
+        {
+            if (disk.LastWriteUtc(temp) is not { } when || (current is { } c && when <= c)) continue;
+            if (best is { } b && when <= b.When) continue;
+            var read = disk.Read(temp, SizeCap);
+            if (read.Ok && whole(read.Bytes)) best = (temp, read.Bytes, when);
+        }
+        return best is { } found ? (found.Path, found.Bytes) : null;
+    }
+
+    /// <summary>Deletes what crashed saves of <paramref name="fileName"/> (a pattern such as "*") left in <paramref name="directory"/>.</summary>
+    public static void RemoveLeftoverTemporaries(string directory, string fileName) =>
+        RemoveLeftoverTemporaries(LocalFileSystem.Instance, Path.Combine(directory, fileName));
+
+    /// <summary>Deletes what crashed saves of <paramref name="path"/> left behind; only for the game that holds the directory's lock.</summary>
+    public static void RemoveLeftoverTemporaries(IFileSystem disk, string path)
+    {
+        foreach (var file in Temporaries(disk, path)) TryDelete(disk, file);
+    }
+
+    private static List<string> Temporaries(IFileSystem disk, string path)
+    {
         try
         {
-            foreach (var file in Directory.EnumerateFiles(directory, fileName + TempMarker + "*"))
-                TryDelete(file);
+            return disk.Files(Path.GetDirectoryName(path)!, Path.GetFileName(path) + TempMarker + "*").ToList();
         }
         catch (Exception e) when (IsDiskError(e))
         {
+            return [];
         }
     }
 
-    private static void TryDelete(string file)
+    private static void TryDelete(IFileSystem disk, string file)
     {
         try
         {
-            File.Delete(file);
+            disk.Delete(file);
         }
         catch (Exception e) when (IsDiskError(e))
         {

@@ -1,6 +1,9 @@
 namespace Estelar.Platform;
 
-/// <summary>The diagnostic log: lines go to stderr and the latest are kept for the run report.</summary>
+/// <summary>
+/// The diagnostic log: lines go to stderr, escaped (they carry paths and file contents), and
+/// the latest are kept as they are for the run report.
+/// </summary>
 public sealed class DiagnosticLog(TextWriter? echo)
 {
     private const int Kept = 2000;
@@ -15,7 +18,7 @@ public sealed class DiagnosticLog(TextWriter? echo)
 
     public void Write(string line)
     {
-        echo?.WriteLine(line);
+        echo?.WriteLine(TerminalText.Escape(line));
         if (lines.Count == Kept) lines.Dequeue();
         lines.Enqueue(line);
     }

@@ -21,8 +21,13 @@ public sealed class ProgressStore
 
     public static ProgressStore InMemory() => new(new MemoryStoreBackend());
 
+    public IStoreBackend Backend => backend;
+
     /// <summary>True while a change has not reached the backend.</summary>
     public bool Dirty { get; private set; }
+
+    /// <summary>True from a refused save until a save succeeds: what is played meanwhile is not kept.</summary>
+    public bool SaveFailing { get; private set; }
 
     public int Count => values.Count;
 
@@ -57,6 +62,8 @@ public sealed class ProgressStore
     public void Flush()
     {
         sinceFlush = 0f;
-        if (Dirty && backend.Save(values)) Dirty = false;
+        if (!Dirty) return;
+        SaveFailing = !backend.Save(values);
+        Dirty = SaveFailing;
     }
 }

@@ -19,6 +19,9 @@ public sealed class SettingsStore(Settings saved, Settings current, SettingsFile
 
     public Settings Current { get; private set; } = current;
 
+    /// <summary>Where the settings are kept; null when only in memory.</summary>
+    public SettingsFile? File => file;
+
     /// <summary>True while a change has not reached the file.</summary>
     public bool Dirty { get; private set; }
 

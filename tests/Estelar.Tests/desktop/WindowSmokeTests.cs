@@ -139,27 +139,6 @@ public sealed class WindowSmokeTests : IDisposable
 
     private sealed record ProcessRun(int ExitCode, string Stdout, string Stderr);
 
-    /// <summary>Skipped, not passed, when the tests were given no display to open a window on.</summary>
-    private sealed class DisplayFactAttribute : FactAttribute
-    {
-        public DisplayFactAttribute()
-        {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                Skip = "no X display (DISPLAY is unset); run under xvfb-run to include it";
-        }
-    }
-
-    /// <summary>Skipped where the virtual X server is not installed.</summary>
-    private sealed class XvfbFactAttribute : FactAttribute
-    {
-        public XvfbFactAttribute()
-        {
-            var path = Environment.GetEnvironmentVariable("PATH") ?? "";
-            if (!path.Split(System.IO.Path.PathSeparator).Any(dir => dir.Length > 0 && File.Exists(System.IO.Path.Combine(dir, "Xvfb"))))
-                Skip = "Xvfb is not installed (Debian: apt-get install xvfb)";
-        }
-    }
-
     /// <summary>Just enough PNG reading for 8-bit RGB and RGBA images, as the game writes them.</summary>
     private sealed record Png(int Width, int Height, int Channels, byte[] Pixels)
     {

@@ -101,7 +101,7 @@ public sealed class ProgressFileTests : IDisposable
     public void A_torn_temporary_from_a_crashed_save_is_ignored_and_removed()
     {
         SaveValues(("coins", 120), ("level", 4));
-        var torn = Path.Combine(DataDir, "progress.json.tmp-999");
+        var torn = Path.Combine(DataDir, "progress.json.tmp-0123456789abcdef");
         File.WriteAllText(torn, "{\n  \"coins\": 9999,\n  \"lev");
 
         var store = OpenStore();
@@ -109,6 +109,43 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Equal(new Dictionary<string, int> { ["coins"] = 120, ["level"] = 4 }, Values(store));
         Assert.False(File.Exists(torn));
         Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("whole and newer", "{\"coins\": 300}", 1, 300)]
+    [InlineData("torn", "{\"coins\": 30", 1, 120)]
+    [InlineData("whole but older", "{\"coins\": 300}", -1, 120)]
+    public void What_a_kill_between_writing_and_renaming_left_is_taken_only_when_whole_and_newer(string kind, string temp, int minutesLater, int expected)
+    {
+        SaveValues(("coins", 120));
+        var leftover = Path.Combine(DataDir, "progress.json.tmp-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(leftover, temp);
+        File.SetLastWriteTimeUtc(leftover, File.GetLastWriteTimeUtc(FilePath).AddMinutes(minutesLater));
+
+        var store = OpenStore();
+
+        Assert.Equal(expected, store.GetInt("coins"));
+        Assert.False(File.Exists(leftover), kind);
+        Assert.Equal(expected, OpenStore().GetInt("coins"));
+        if (expected == 300)
+        {
+            Assert.Contains(leftover, Assert.Single(log.Lines));
+            Assert.Contains("120", File.ReadAllText(FilePath + ".bak"));
+        }
+        else Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Without_the_directory_lock_another_game_s_save_in_progress_is_left_alone()
+    {
+        SaveValues(("coins", 120));
+        var theirs = Path.Combine(DataDir, "progress.json.tmp-0123456789abcdef");
+        File.WriteAllText(theirs, "{\"coins\": 7");
+
+        var store = new ProgressStore(new ProgressFile(DataDir, log) { Guarded = false });
+
+        Assert.Equal(120, store.GetInt("coins"));
+        Assert.True(File.Exists(theirs));
     }
 
     public static TheoryData<string, byte[]> DamagedFiles => new()

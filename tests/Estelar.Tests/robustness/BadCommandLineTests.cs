@@ -1,3 +1,5 @@
+using Estelar.Tests.Platform;
+
 namespace Estelar.Tests.Robustness;
 
 /// <summary>The real executable refuses a bad command line or script with one clear line and exit code 2.</summary>
@@ -27,6 +29,14 @@ public class BadCommandLineTests : IDisposable
         { "unknown pilot", ["--headless", "--autopilot", "fly"], "--autopilot takes fight or ram" },
         { "missing script", ["--headless", "--script", "/nonexistent/script.txt"], "cannot read the script" },
         { "script in the window", ["--script", "/nonexistent/script.txt"], "cannot read the script" },
+        { "script that never ends", ["--headless", "--script", "/dev/zero"], "is a character device, not a regular file" },
+        { "report to a directory", ["--headless", "--report", "/"], "is a directory" },
+        { "report into a missing folder", ["--headless", "--report", "/nonexistent/report.json"], "the folder '/nonexistent' does not exist" },
+        { "report that cannot be opened", ["--headless", "--report", "/sys/kernel/notes"], "cannot be written" },
+        { "report to a full disk", ["--headless", "--frames", "1", "--report", "/dev/full"], "could not be written: No space left on device" },
+        { "misspelt progress key", ["--headless", "--set", "socre=5000"], "'socre' is not a progress key; did you mean 'score'?" },
+        { "key in the wrong case", ["--headless", "--set", "Score=1"], "did you mean 'score'?" },
+        { "misspelt family key", ["--headless", "--set", "player5arma=1"], "did you mean 'player1arma'?" },
     };
 
     [Theory]
@@ -65,6 +75,27 @@ public class BadCommandLineTests : IDisposable
             Assert.StartsWith("estelar: ", stderr);
             Assert.Contains(message, stderr);
         }
+    }
+
+    [Fact]
+    public void A_pipe_given_as_the_script_is_refused_instead_of_waited_on()
+    {
+        var fifo = Path.Combine(temp, "script.fifo");
+        LocalFileSystemTests.Make("fifo", fifo);
+        var (code, _, stderr) = GameProcess.Run("--headless", "--script", fifo);
+        Assert.Equal(2, code);
+        Assert.Contains("named pipe, not a regular file", stderr);
+    }
+
+    [Fact]
+    public void Control_characters_from_the_command_line_reach_the_terminal_escaped()
+    {
+        var (code, _, stderr) = GameProcess.Run("--headless", "--scene", "\u001b[2J\u001b]0;owned\u0007\nestelar: forged");
+        Assert.Equal(2, code);
+        Assert.DoesNotContain('\u001b', stderr);
+        Assert.DoesNotContain('\u0007', stderr);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no scene named '\\u001b[2J\\u001b]0;owned\\u0007\\u000aestelar: forged'", line);
     }
 
     [Fact]

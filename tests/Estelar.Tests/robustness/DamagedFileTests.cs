@@ -68,11 +68,13 @@ public class DamagedFileTests : IDisposable
     public void A_directory_in_place_of_the_progress_file_is_left_alone()
     {
         Directory.CreateDirectory(Path.Combine(dir, "progress.json", "inside"));
-        var stderr = StartsAndReachesTheMenu();
+        // Saves cannot replace a directory either: play goes on, that is said once, and the end
+        // of the run says that its progress was not kept.
+        var stderr = StartsAndReachesTheMenu(HeadlessRunner.NotSavedExitCode);
         Assert.True(Directory.Exists(Path.Combine(dir, "progress.json", "inside")));
         Assert.Single(Lines(stderr), l => l.Contains("is a directory"));
-        // Saves cannot replace a directory either: play goes on, and that is said once too.
-        Assert.True(Lines(stderr).Count(l => l.Contains("could not be saved")) <= 1, stderr);
+        Assert.Single(Lines(stderr), l => l.Contains("could not be saved"));
+        Assert.Contains("was not saved", Lines(stderr)[^1]);
     }
 
     [Fact]
@@ -135,10 +137,10 @@ public class DamagedFileTests : IDisposable
         Assert.True(Lines(stderr).Count(l => l.Contains("settings file")) == 1, $"{kind}: {stderr}");
     }
 
-    private string StartsAndReachesTheMenu()
+    private string StartsAndReachesTheMenu(int exitCode = 0)
     {
         var (code, report, stderr) = Run();
-        Assert.Equal(0, code);
+        Assert.Equal(exitCode, code);
         Assert.Equal("Menu Principal", report.GetProperty("scene").GetString());
         Assert.Equal(JsonValueKind.Null, report.GetProperty("exception").ValueKind);
         return stderr;
