@@ -82,7 +82,7 @@ public static class Program
         // this check must come before the first Raylib call.
         if (DisplayProbe.Problem() is { } problem)
         {
-            Console.Error.WriteLine(NoDisplayMessage(problem));
+            Console.Error.WriteLine(TerminalText.Escape(NoDisplayMessage(problem)));
             return NoDisplayExitCode;
         }
         return WindowHost.Run(world, WindowSettings.From(options, world.Device.Settings.Current), pump, stop: stop);

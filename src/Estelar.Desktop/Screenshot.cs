@@ -1,3 +1,4 @@
+using Estelar.Platform;
 using Raylib_cs;
 
 namespace Estelar.Desktop;
@@ -15,7 +16,7 @@ internal static class Screenshot
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"estelar: cannot create the folder for the screenshot {full}: {e.Message}");
+            Console.Error.WriteLine(TerminalText.Escape($"estelar: cannot create the folder for the screenshot {full}: {e.Message}"));
             return false;
         }
 
@@ -25,7 +26,7 @@ internal static class Screenshot
         var image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (!saved) Console.Error.WriteLine($"estelar: could not write the screenshot to {full}");
+        if (!saved) Console.Error.WriteLine(TerminalText.Escape($"estelar: could not write the screenshot to {full}"));
         return saved;
     }
 }
