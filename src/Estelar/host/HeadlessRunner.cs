@@ -24,9 +24,9 @@ public static class HeadlessRunner
         if (options.Replay != null) return RunReplay(options, stdout, stderr, stop);
         var script = options.Script == null ? [] : Script.Parse(ReadScript(options.Script));
         GameSession.Check(options);
-        using var report = OpenReport(options.Report);
         // Without --data-dir a headless run never touches the player's own progress or settings.
         using var guard = options.DataDir == null ? null : DataDirectoryLock.Take(options.DataDir);
+        using var report = OpenReport(options.Report);
         var guarded = guard?.Held ?? false;
         var input = new ScriptInput(script);
         var seed = options.Seed ?? GameSession.FreshSeed();
