@@ -42,17 +42,12 @@ public sealed class RecordsFile
     public List<FlightRecord> Load()
     {
         onDisk = null;
-        if (!File.Exists(path)) return Directory.Exists(path) ? Refuse("is a directory, not a file", keepAside: false) : [];
-        byte[] bytes;
-        try
-        {
-            if (new FileInfo(path).Length > MaxBytes) return Refuse($"is larger than {MaxBytes} bytes", keepAside: true);
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (AtomicFile.IsDiskError(e))
-        {
-            return Refuse($"could not be read ({AtomicFile.Reason(e)})", keepAside: true);
-        }
+        // Only a regular file within the cap is read: a pipe in its place would wait for ever.
+        var read = LocalFileSystem.Instance.Read(path, (int)MaxBytes);
+        if (read.Outcome == FileReadOutcome.Missing) return [];
+        if (read.Outcome == FileReadOutcome.Directory) return Refuse(read.Problem, keepAside: false);
+        if (!read.Ok) return Refuse(read.Problem, keepAside: true);
+        var bytes = read.Bytes;
         var problem = Parse(bytes, out var records);
         if (problem != null) return Refuse($"is damaged ({problem})", keepAside: true);
         onDisk = bytes;

@@ -16,7 +16,7 @@ public sealed class HostileFileTests : IDisposable
     public static TheoryData<string, string, string> Cases()
     {
         var cases = new TheoryData<string, string, string>();
-        foreach (var file in new[] { "progress.json", "settings.json" })
+        foreach (var file in new[] { "progress.json", "settings.json", "records.json" })
         {
             cases.Add(file, "fifo", "is a named pipe, not a regular file");
             cases.Add(file, "link to /dev/zero", "is a character device, not a regular file");
