@@ -11,8 +11,6 @@ namespace Estelar.Desktop.Drawing;
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
-    private const float Near = 0.5f;
-
     // rlgl's face culling modes.
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -33,8 +31,11 @@ public sealed class FrameDrawer : IDisposable
         else
         {
             Raylib.ClearBackground(Colors.From(view.Background with { A = 1f }));
-            var camera = CameraFor(view, shake.Offset(world.Device, Raylib.GetTime()));
-            Rlgl.SetClipPlanes(Near, MathF.Max(view.Far, Near * 2f));
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            var projection = ViewProjection.For(view, width, height);
+            var camera = CameraFor(projection, shake.Offset(world.Device, Raylib.GetTime()));
+            Rlgl.SetClipPlanes(ViewProjection.NearClip, MathF.Max(projection.Far, ViewProjection.NearClip * 2f));
             Raylib.BeginMode3D(camera);
             // The game's axes are left-handed (x right, y up, z into the screen), the
             // library's right-handed: mirror x in the projection. The mirror reverses each
@@ -48,18 +49,15 @@ public sealed class FrameDrawer : IDisposable
             Rlgl.SetCullFace(CullBack);
         }
         var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        screen.Draw(list.Widgets, fit);
+        screen.Draw(list.Widgets, fit, world.Device.Settings.Current.OnScreenControls, world.Input.PointerPosition);
         // The log said it once; the player may not be looking at a terminal.
         if (world.Store.SaveFailing) screen.DrawNotice(LanguageRule.Pick(world, "progresso não salvo", "progress not saved"), fit);
     }
 
-    private static Camera3D CameraFor(ViewCamera view, Vector3 shake)
+    private static Camera3D CameraFor(in ViewProjection view, Vector3 shake)
     {
-        var m = view.Owner.WorldMatrix;
-        var position = m.Translation + shake;
-        var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m));
-        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, m));
-        return new Camera3D(position, position + forward, up, view.FieldOfView, CameraProjection.Perspective);
+        var position = view.Eye + shake;
+        return new Camera3D(position, position + view.Forward, view.Up, view.FieldOfView, CameraProjection.Perspective);
     }
 
     public void Dispose()

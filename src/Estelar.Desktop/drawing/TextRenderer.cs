@@ -48,7 +48,7 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
     private static int[] Latin1() => [.. Enumerable.Range(32, 126 - 32 + 1), .. Enumerable.Range(160, 255 - 160 + 1)];
 
     /// <summary>Draws the label's lines, aligned across its rectangle and centred down it.</summary>
-    public void Draw(Label label, Rectangle rect, float scale)
+    public void Draw(Label label, Rectangle rect, float scale, float alpha = 1f)
     {
         var chars = label.Chars;
         if (chars.IsEmpty || label.FontSize <= 0f) return;
@@ -57,6 +57,7 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
         if (!layout.Matches(chars, label.FontSize, width, label.Wrap)) layout.Update(chars, label.FontSize, width, label.Wrap, this);
 
         var color = Colors.From(label.Color);
+        if (alpha < 1f) color = Colors.Faded(color, alpha);
         var size = label.FontSize * scale;
         var step = size * LineHeight;
         var top = rect.Y + (rect.Height - (step * (layout.LineCount - 1) + size)) / 2f;

@@ -39,26 +39,28 @@ internal sealed class WidgetRenderer : IDisposable
 
     private readonly TextRenderer text = new();
 
-    public void Draw(List<Widget> widgets, ScreenFit fit)
+    public void Draw(List<Widget> widgets, ScreenFit fit, OnScreenControls controls, Vector2 pointer)
     {
         foreach (var widget in widgets)
         {
+            var look = OnScreenLook.For(widget, controls, pointer, fit);
+            if (look.Alpha <= 0f) continue;
             switch (widget)
             {
                 case Panel panel:
                     DrawPanel(panel, fit);
                     break;
                 case Label label:
-                    text.Draw(label, fit.ToScreen(label.ScreenRect), fit.Scale);
+                    text.Draw(label, look.Apply(fit.ToScreen(label.ScreenRect)), fit.Scale * look.Scale, look.Alpha);
                     break;
                 case Button button:
-                    DrawButton(button, fit);
+                    DrawButton(button, fit, look);
                     break;
                 case Slider slider:
                     DrawSlider(slider, fit);
                     break;
                 case Joystick stick:
-                    DrawJoystick(stick, fit);
+                    DrawJoystick(stick, fit, look);
                     break;
             }
         }
@@ -66,19 +68,19 @@ internal sealed class WidgetRenderer : IDisposable
 
     private static void DrawPanel(Panel panel, ScreenFit fit)
     {
-        var r = fit.ToScreen(panel.ScreenRect);
+        var r = panel.FillsWindow ? new Rectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : fit.ToScreen(panel.ScreenRect);
         if (panel.Color.A > 0f) Raylib.DrawRectangleRec(r, Colors.From(panel.Color));
         if (panel.Border.A > 0f) Raylib.DrawRectangleLinesEx(r, MathF.Max(1f, BorderWidth * fit.Scale), Colors.From(panel.Border));
     }
 
-    private static void DrawButton(Button button, ScreenFit fit)
+    private static void DrawButton(Button button, ScreenFit fit, OnScreenLook look)
     {
-        var r = fit.ToScreen(button.ScreenRect);
+        var r = look.Apply(fit.ToScreen(button.ScreenRect));
         var color = Colors.From(button.Color);
         if (!button.Interactable) color = Colors.Faded(color, DisabledFade);
         else if (button.Held) color = Colors.Darker(color, HeldDarken);
         // The fill keeps its colour when focused or hovered, so the caption keeps its contrast.
-        Raylib.DrawRectangleRounded(r, ButtonRoundness, ButtonSegments, color);
+        Raylib.DrawRectangleRounded(r, ButtonRoundness, ButtonSegments, look.Apply(color));
         if (!button.Interactable) return;
         if (button.Selected) Raylib.DrawRectangleRoundedLinesEx(Inset(r, SelectedWidth / 2f * fit.Scale), ButtonRoundness, ButtonSegments, SelectedWidth * fit.Scale, SelectedFrame);
         if (button.Hovered && !button.Focused) Raylib.DrawRectangleRoundedLinesEx(r, ButtonRoundness, ButtonSegments, HoverWidth * fit.Scale, HoverRim);
@@ -111,16 +113,16 @@ internal sealed class WidgetRenderer : IDisposable
 
     private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
 
-    private static void DrawJoystick(Joystick stick, ScreenFit fit)
+    private static void DrawJoystick(Joystick stick, ScreenFit fit, OnScreenLook look)
     {
         var rect = stick.ScreenRect;
         var centre = fit.ToScreen(rect.Center);
-        var radius = MathF.Min(rect.Width, rect.Height) / 2f * fit.Scale;
-        Raylib.DrawCircleV(centre, radius, StickBase);
-        Raylib.DrawCircleLinesV(centre, radius, StickRim);
+        var radius = MathF.Min(rect.Width, rect.Height) / 2f * fit.Scale * look.Scale;
+        Raylib.DrawCircleV(centre, radius, look.Apply(StickBase));
+        Raylib.DrawCircleLinesV(centre, radius, look.Apply(StickRim));
         // Up is positive for the game and downwards on screen.
         var knob = centre + new Vector2(stick.Horizontal, -stick.Vertical) * radius;
-        Raylib.DrawCircleV(knob, radius * KnobFraction, StickKnob);
+        Raylib.DrawCircleV(knob, radius * KnobFraction, look.Apply(StickKnob));
     }
 
     /// <summary>A small warning at the foot of the screen, between the stick and the buttons, over everything else.</summary>

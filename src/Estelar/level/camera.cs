@@ -11,7 +11,7 @@ namespace Estelar.Level;
 /// </summary>
 public sealed class camera : Component, ICreate, IFrameStep
 {
-    private const float EndLine = 50000f;
+    public const float EndLine = 50000f;
     private const string Parabens = "P A R A B É N S";
     private const string Congratulations = "CONGRATULATIONS";
 

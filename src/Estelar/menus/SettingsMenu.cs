@@ -5,7 +5,8 @@ using Estelar.Progress;
 namespace Estelar.Menus;
 
 /// <summary>
-/// The settings panel: language, the three volumes, mute, full screen, MSAA and screen shake.
+/// The settings panel: language, the three volumes, mute, full screen, MSAA, screen shake and
+/// how the flight's on-screen controls are drawn.
 /// A change takes effect at once and is written at once; a volume is written when its slider
 /// is let go (or its key released), not on every frame of the drag. The store is the one
 /// truth: the panel shows it every frame, so a change made elsewhere (F11) shows too. Inside a
@@ -27,6 +28,9 @@ public sealed class SettingsMenu : Component, ICreate, IFrameStep
     public Button? telaCheia;
     public Button? msaa;
     public Button? tremor;
+    public Button? controlesAuto;
+    public Button? controlesSempre;
+    public Button? controlesOcultos;
 
     /// <summary>The way out, which Escape presses too (the scene hands it to its dialog or canvas).</summary>
     public Button? voltar;
@@ -84,6 +88,9 @@ public sealed class SettingsMenu : Component, ICreate, IFrameStep
         Choice(sistema, s.Language == LanguageSetting.System);
         Choice(portugues, s.Language == LanguageSetting.Portuguese);
         Choice(ingles, s.Language == LanguageSetting.English);
+        Choice(controlesAuto, s.OnScreenControls == OnScreenControls.Auto);
+        Choice(controlesSempre, s.OnScreenControls == OnScreenControls.Always);
+        Choice(controlesOcultos, s.OnScreenControls == OnScreenControls.Hidden);
         var pt = LanguageRule.IsPortuguese(World);
         Toggle(mudo, mudoTexto, s.Mute, pt);
         Toggle(telaCheia, telaCheiaTexto, s.Fullscreen, pt);
@@ -129,6 +136,12 @@ public sealed class SettingsMenu : Component, ICreate, IFrameStep
         var on = !Store.Current.ScreenShake;
         Set(s => s with { ScreenShake = on });
     }
+
+    public void ControlsAuto() => Set(static s => s with { OnScreenControls = OnScreenControls.Auto });
+
+    public void ControlsAlways() => Set(static s => s with { OnScreenControls = OnScreenControls.Always });
+
+    public void ControlsHidden() => Set(static s => s with { OnScreenControls = OnScreenControls.Hidden });
 
     private void Choose(LanguageSetting language)
     {

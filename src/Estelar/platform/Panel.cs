@@ -8,6 +8,9 @@ public sealed class Panel : Widget
     /// <summary>Outline colour; fully transparent draws none.</summary>
     public Rgba Border { get; set; } = Rgba.Clear;
 
+    /// <summary>Drawn over the whole window, past the reference screen's edges (a backdrop that dims everything under it).</summary>
+    public bool FillsWindow { get; set; }
+
     public bool BlocksPointer => Color.A > 0f;
 
     /// <summary>

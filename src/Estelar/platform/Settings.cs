@@ -36,6 +36,10 @@ public sealed record Settings
 
     /// <summary>The keys and gamepad buttons of each action, as the player bound them.</summary>
     public Bindings Controls { get; init; } = Bindings.Default;
+    public OnScreenControls OnScreenControls { get; init; }
+
+    /// <summary>Set once the keys have been shown on a first flight, so they are not shown at every start.</summary>
+    public bool ControlsShown { get; init; }
 
     /// <summary>The maker's link page (an absolute http or https address); none by default.</summary>
     public string? LinkPage { get; init; }

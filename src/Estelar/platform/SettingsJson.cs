@@ -20,6 +20,8 @@ internal static class SettingsJson
     private const string LinkPage = "linkPage";
     private const string WindowWidth = "windowWidth";
     private const string WindowHeight = "windowHeight";
+    private const string OnScreenControls = "onScreenControls";
+    private const string ControlsShown = "controlsShown";
 
     private const string AVolume = "a number from 0 to 1";
     private const string AFlag = "true or false";
@@ -51,6 +53,13 @@ internal static class SettingsJson
             w.WriteNumber(WindowWidth, s.WindowWidth);
             w.WriteNumber(WindowHeight, s.WindowHeight);
             BindingsJson.Write(w, s.Controls);
+            w.WriteString(OnScreenControls, s.OnScreenControls switch
+            {
+                Platform.OnScreenControls.Always => "always",
+                Platform.OnScreenControls.Hidden => "hidden",
+                _ => "auto",
+            });
+            w.WriteBoolean(ControlsShown, s.ControlsShown);
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
@@ -175,6 +184,21 @@ internal static class SettingsJson
                 if (!TryWhole(v, Settings.MinWindowHeight, Settings.MaxWindowHeight, out var height))
                     return $"a whole number from {Settings.MinWindowHeight} to {Settings.MaxWindowHeight}";
                 s = s with { WindowHeight = height };
+                return null;
+            case OnScreenControls:
+                Platform.OnScreenControls? controls = v.ValueKind != JsonValueKind.String ? null : v.GetString() switch
+                {
+                    "auto" => Platform.OnScreenControls.Auto,
+                    "always" => Platform.OnScreenControls.Always,
+                    "hidden" => Platform.OnScreenControls.Hidden,
+                    _ => null,
+                };
+                if (controls is not { } drawn) return "\"auto\", \"always\" or \"hidden\"";
+                s = s with { OnScreenControls = drawn };
+                return null;
+            case ControlsShown:
+                if (!TryFlag(v, out var shown)) return AFlag;
+                s = s with { ControlsShown = shown };
                 return null;
             default:
                 return "";

@@ -22,6 +22,9 @@ public abstract class Widget : Component
     /// <summary>Whether the pointer rests over it and could click it; drawn lit.</summary>
     public bool Hovered { get; internal set; }
 
+    /// <summary>A touch stand-in for keys (the flight's stick and buttons): the desktop draws it by the on-screen controls setting.</summary>
+    public bool OnScreenControl { get; set; }
+
     public Widget Place(float x, float y, float width, float height)
     {
         X = x;
@@ -31,12 +34,13 @@ public abstract class Widget : Component
         return this;
     }
 
-    /// <summary>The widget's share of a reset (<see cref="IReusable"/>): its rectangle, focus and hover.</summary>
+    /// <summary>The widget's share of a reset (<see cref="IReusable"/>): its rectangle, focus, hover and on-screen control mark.</summary>
     private protected void ResetWidget(Widget fresh)
     {
         Place(fresh.X, fresh.Y, fresh.Width, fresh.Height);
         Focused = fresh.Focused;
         Hovered = fresh.Hovered;
+        OnScreenControl = fresh.OnScreenControl;
     }
 
     /// <summary>Absolute rectangle in reference coordinates.</summary>

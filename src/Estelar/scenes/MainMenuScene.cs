@@ -45,7 +45,7 @@ public static class MainMenuScene
 
         var shop = Shop(world, canvas, t);
         var upgrade = Upgrade(world, canvas, t, shieldModel);
-        var message = Ui.Panel(world, canvas, "dinheiro_insuficiente", 390f, 250f, 500f, 200f, new Rgba(0.25f, 0.05f, 0.06f, 0.95f), active: false);
+        var message = Ui.Panel(world, canvas, "dinheiro_insuficiente", 390f, 250f, 500f, 200f, new Rgba(0.25f, 0.05f, 0.06f), active: false);
         t.mensagem = Ui.Label(world, message, "mensagem", "MOEDAS    INUSFICIENTES", 0f, 20f, 500f, 80f, 32f, color: Ui.Danger);
         var okay = Ui.Button(world, message, "okay", "OK", 175f, 115f, 150f, 60f);
         Ui.Dialog(message, okay);
@@ -106,7 +106,8 @@ public static class MainMenuScene
 
     private static ShopWidgets Shop(World world, GameObject canvas, traducao t)
     {
-        var panel = Ui.Panel(world, canvas, "store", 340f, 170f, 600f, 400f, active: false);
+        // Solid and tall enough to cover the reset button, which stays on screen behind it.
+        var panel = Ui.Panel(world, canvas, "store", 340f, 170f, 600f, 444f, Ui.SolidPanel, active: false);
         Ui.Text(world, panel, "titulo", "LOJA", "STORE", 0f, 14f, 600f, 56f, 44f, color: Ui.Accent);
         var card = Ui.Panel(world, panel, "itemescudo", 150f, 86f, 300f, 230f, new Rgba(0.06f, 0.12f, 0.24f, 0.9f));
         Ui.Text(world, card, "nome", "ESCUDO", "SHIELD", 0f, 10f, 300f, 40f, 32f);
@@ -120,7 +121,7 @@ public static class MainMenuScene
         t.adquiridoescudo = bought.Get<Label>();
         var block = Ui.Panel(world, card, "blockescudo", 0f, 180f, 300f, 40f, new Rgba(0.2f, 0.2f, 0.25f, 0.9f));
         Ui.Text(world, block, "texto", "BLOQUEADO", "LOCKED", 0f, 0f, 300f, 40f, 22f, color: new Rgba(0.8f, 0.8f, 0.85f));
-        var sair = Ui.Button(world, panel, "sair", ("SAIR", "CLOSE"), 225f, 330f, 150f, 56f, Ui.BadButton);
+        var sair = Ui.Button(world, panel, "sair", ("SAIR", "CLOSE"), 225f, 364f, 150f, 56f, Ui.BadButton);
         Ui.Dialog(panel, sair);
         return new ShopWidgets(panel, sair, compra, melhora, block, bought);
     }
@@ -146,7 +147,7 @@ public static class MainMenuScene
 
     private static UpgradeWidgets Upgrade(World world, GameObject canvas, traducao t, GameObject shieldModel)
     {
-        var panel = Ui.Panel(world, canvas, "melhorador", 640f, 170f, 520f, 400f, active: false);
+        var panel = Ui.Panel(world, canvas, "melhorador", 640f, 170f, 520f, 400f, Ui.SolidPanel, active: false);
         Ui.Text(world, panel, "titulo", "MELHORAR ESCUDO", "SHIELD UPGRADE", 0f, 14f, 520f, 56f, 36f, color: Ui.Accent);
         var info = Ui.Panel(world, canvas, "informacoesescudo", 120f, 470f, 380f, 70f, active: false);
         var life = Ui.Label(world, info, "vidaescudo", "VIDA: 10", 0f, 0f, 380f, 70f, 34f);

@@ -1,3 +1,4 @@
+using Estelar.Level;
 using Estelar.Platform;
 using Estelar.Progress;
 
@@ -17,6 +18,7 @@ public sealed class PhaseHud
     public required Slider VidaEscudo { get; init; }
     public required GameObject Distancia { get; init; }
     public required Label DistanciaTexto { get; init; }
+    public required Slider Progresso { get; init; }
     public required GameObject Pontos { get; init; }
     public required Button Pause { get; init; }
     public required GameObject PauseMenuUI { get; init; }
@@ -43,20 +45,29 @@ public sealed class PhaseHud
     public required Label NovoRecorde { get; init; }
     public required Button VerReplay { get; init; }
 
+    /// <summary>
+    /// The part of the reference screen the flight screen leaves to the flight: below the bars
+    /// and the distance, above the keys overlay, between the stick and the fire button.
+    /// </summary>
+    public static readonly RectF FlightArea = new(0f, 102f, Widget.ReferenceWidth, 446f);
+
     public static PhaseHud Build(World world)
     {
         var canvas = Ui.Canvas(world);
 
+        // The touch controls keep to the bottom corners, clear of the flight area.
         var stick = world.Create("joystick", canvas);
         stick.Tag = ObjectTags.Joystick;
-        var joystick = stick.Add(new Joystick());
-        joystick.Place(60f, 470f, 200f, 200f);
+        var joystick = stick.Add(new Joystick { OnScreenControl = true });
+        joystick.Place(24f, 540f, 156f, 156f);
 
-        var atira = Ui.Button(world, canvas, "atira", ("FOGO", "FIRE"), 1080f, 500f, 150f, 150f, new Rgba(0.75f, 0.2f, 0.15f, 0.85f), 30f);
+        var atira = Ui.Button(world, canvas, "atira", ("FOGO", "FIRE"), 1100f, 546f, 150f, 150f, new Rgba(0.75f, 0.2f, 0.15f, 0.85f), 30f);
         atira.Owner.Tag = ObjectTags.ButtonAtira;
-        var escudo = Ui.Button(world, canvas, ObjectNames.Escudo, ("ESCUDO", "SHIELD"), 930f, 560f, 130f, 90f, new Rgba(0.15f, 0.45f, 0.8f, 0.85f), 22f);
+        atira.OnScreenControl = true;
+        var escudo = Ui.Button(world, canvas, ObjectNames.Escudo, ("ESCUDO", "SHIELD"), 970f, 612f, 120f, 84f, new Rgba(0.15f, 0.45f, 0.8f, 0.85f), 22f);
+        escudo.OnScreenControl = true;
 
-        var bars = Ui.Group(world, canvas, "barras", 24f, 20f, 340f, 80f);
+        var bars = Ui.Group(world, canvas, "barras", 24f, 20f, 340f, 62f);
         var vidaplayer = Ui.Bar(world, bars, "vidaplayer", 92f, 4f, 240f, 20f, new Rgba(0.25f, 0.9f, 0.4f));
         vidaplayer.Owner.Tag = ObjectTags.HealthBar;
         Ui.Text(world, vidaplayer.Owner, "casco", "CASCO", "HULL", -92f, -4f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
@@ -64,22 +75,33 @@ public sealed class PhaseHud
         // The title is the bar's child so that hiding the bar hides both.
         Ui.Text(world, vidaescudo.Owner, "titulo", "ESCUDO", "SHIELD", -92f, -4f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
 
-        var distancia = Ui.Group(world, canvas, "distancia", 440f, 16f, 400f, 44f);
-        var distanciaTexto = Ui.Label(world, distancia, "texto", "distância: 00,000", 0f, 0f, 400f, 44f, 30f);
+        // The way to the end line under the distance, hidden with it when the flight ends.
+        var distancia = Ui.Group(world, canvas, "distancia", 440f, 12f, 400f, 40f);
+        var distanciaTexto = Ui.Label(world, distancia, "texto", "distância: 00,000", 0f, 0f, 400f, 40f, 30f);
+        var progresso = Ui.Bar(world, distancia, "progresso", 30f, 46f, 290f, 10f, Ui.Gold, camera.EndLine);
+        progresso.Value = 0f;
+        progresso.Back = new Rgba(0.2f, 0.24f, 0.36f, 0.9f);
+        Ui.Text(world, progresso.Owner, "meta", "META", "GOAL", 298f, -8f, 80f, 26f, 17f, TextAlign.Left, Ui.Gold);
 
         var pontosLabel = Ui.Label(world, canvas, ObjectNames.Pontos, "00,000", 1000f, 16f, 170f, 44f, 32f, TextAlign.Right, Ui.Gold);
         var pause = Ui.Button(world, canvas, "pause", "II", 1190f, 14f, 70f, 50f, null, 28f);
 
-        var pauseMenu = Ui.Panel(world, canvas, "pauseMenuUI", 440f, 165f, 400f, 390f, active: false);
-        Ui.Text(world, pauseMenu, "titulo", "PAUSA", "PAUSED", 0f, 20f, 400f, 60f, 44f, color: Ui.Accent);
-        var continuar = Ui.Button(world, pauseMenu, "continuar", ("CONTINUAR", "CONTINUE"), 60f, 100f, 280f, 70f, Ui.GoodButton);
-        var configuracoes = Ui.Button(world, pauseMenu, "configuracoes", ("CONFIGURAÇÕES", "SETTINGS"), 60f, 190f, 280f, 70f);
-        var menu = Ui.Button(world, pauseMenu, "menu", ("MENU PRINCIPAL", "MAIN MENU"), 60f, 280f, 280f, 70f);
+        // Under the panels, which cover it while they are up.
+        var keys = ControlsOverlay.Build(world, canvas);
 
-        var confirma = Ui.Panel(world, canvas, "confirma", 340f, 220f, 600f, 280f, active: false);
-        var pergunta = Ui.Text(world, confirma, "confirma_mensagem", "TEM CERTEZA DE QUE DESEJA IR AO MENU PRINCIPAL?", "ARE YOU SURE YOU WANT TO GO TO THE MAIN MENU?", 30f, 20f, 540f, 130f, 28f, wrap: true);
-        var sim = Ui.Button(world, confirma, "sim", ("SIM", "YES"), 80f, 170f, 190f, 70f, Ui.BadButton, captionName: "confirma_sim");
-        var nao = Ui.Button(world, confirma, "nao", ("NÃO", "NO"), 330f, 170f, 190f, 70f, Ui.GoodButton, captionName: "confirma_nao");
+        var pauseMenu = Ui.Panel(world, canvas, "pauseMenuUI", 440f, 120f, 400f, 392f, active: false);
+        Ui.Text(world, pauseMenu, "titulo", "PAUSA", "PAUSED", 0f, 16f, 400f, 56f, 44f, color: Ui.Accent);
+        var continuar = Ui.Button(world, pauseMenu, "continuar", ("CONTINUAR", "CONTINUE"), 60f, 84f, 280f, 62f, Ui.GoodButton);
+        var configuracoes = Ui.Button(world, pauseMenu, "configuracoes", ("CONFIGURAÇÕES", "SETTINGS"), 60f, 158f, 280f, 62f);
+        var controles = Ui.Button(world, pauseMenu, "verTeclas", ("CONTROLES", "CONTROLS"), 60f, 232f, 280f, 62f);
+        var menu = Ui.Button(world, pauseMenu, "menu", ("MENU PRINCIPAL", "MAIN MENU"), 60f, 306f, 280f, 62f);
+
+        // Over a dimmed screen, so that the pause panel's texts do not read through it.
+        var confirma = Ui.Scrim(world, canvas, "confirma");
+        var caixa = Ui.Panel(world, confirma, "caixa", 340f, 220f, 600f, 280f, Ui.SolidPanel);
+        var pergunta = Ui.Text(world, caixa, "confirma_mensagem", "TEM CERTEZA DE QUE DESEJA IR AO MENU PRINCIPAL?", "ARE YOU SURE YOU WANT TO GO TO THE MAIN MENU?", 30f, 20f, 540f, 130f, 28f, wrap: true);
+        var sim = Ui.Button(world, caixa, "sim", ("SIM", "YES"), 80f, 170f, 190f, 70f, Ui.BadButton, captionName: "confirma_sim");
+        var nao = Ui.Button(world, caixa, "nao", ("NÃO", "NO"), 330f, 170f, 190f, 70f, Ui.GoodButton, captionName: "confirma_nao");
         // Escape on either panel resumes the flight, the question left as it is.
         Ui.Dialog(pauseMenu, continuar);
         Ui.Dialog(confirma, continuar);
@@ -89,7 +111,7 @@ public sealed class PhaseHud
         var ganhou = Ui.Panel(world, canvas, "ganhou", 340f, 70f, 600f, 110f, new Rgba(0.02f, 0.18f, 0.1f, 0.85f), active: false);
         var ganhoutxt = Ui.Label(world, ganhou, "ganhoutxt", "P A R A B É N S", 0f, 0f, 600f, 110f, 60f, color: Ui.Gold);
 
-        var pontuacao = Ui.Panel(world, canvas, "pontuacao", 390f, 200f, 500f, 430f, active: false);
+        var pontuacao = Ui.Panel(world, canvas, "pontuacao", 390f, 200f, 500f, 430f, Ui.SolidPanel, active: false);
         var ver = Ui.Button(world, pontuacao, "verpontuacao", ("VER PONTUAÇÃO", "SEE SCORE"), 90f, 60f, 320f, 80f, Ui.ButtonColor, 28f);
         var distanciaFinal = Ui.Group(world, pontuacao, "distanciaFinal", 0f, 20f, 500f, 50f, active: false);
         Ui.Text(world, distanciaFinal, "titulo", "DISTÂNCIA", "DISTANCE", 40f, 0f, 220f, 50f, 28f, TextAlign.Left, Ui.Accent);
@@ -107,13 +129,14 @@ public sealed class PhaseHud
         novoRecorde.Owner.SetActive(false);
         var verReplay = Ui.Button(world, pontuacao, "verReplay", ("VER REPLAY", "WATCH REPLAY"), 140f, 286f, 220f, 38f, size: 20f, active: false);
 
+        controles.Listeners.Add(keys.Show);
         // Over the pause panel, inside the phase: loading a scene would end the flight.
         configuracoes.Listeners.Add(SettingsScene.Panel(world, canvas, overlay: true).Open);
 
         return new PhaseHud
         {
             Canvas = canvas, Joystick = joystick, Atira = atira, Escudo = escudo, VidaPlayer = vidaplayer, VidaEscudo = vidaescudo,
-            Distancia = distancia, DistanciaTexto = distanciaTexto, Pontos = pontosLabel.Owner, Pause = pause, PauseMenuUI = pauseMenu,
+            Distancia = distancia, DistanciaTexto = distanciaTexto, Progresso = progresso, Pontos = pontosLabel.Owner, Pause = pause, PauseMenuUI = pauseMenu,
             Confirma = confirma, Continuar = continuar, Menu = menu, Sim = sim, Nao = nao, ConfirmaMensagem = pergunta,
             GameOver = gameOver, Ganhou = ganhou, GanhouTxt = ganhoutxt, Pontuacao = pontuacao, VerPontuacao = ver,
             DistanciaFinal = distanciaFinal, DistanciaFinalTexto = distanciaFinalTexto, Xp = xp, XpTexto = xpTexto, Final = final,

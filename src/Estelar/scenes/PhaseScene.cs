@@ -20,11 +20,19 @@ public static class PhaseScene
     private static readonly Vector3 CameraStart = new(5f, 585f, -60f);
     private const float SpawnAhead = 1800f;
 
+    // The steering box of the ship's flight, widened by the reach of the widest ship with its
+    // shield up, however it rolls.
+    private static readonly Vector2 BoxMin = new(-120f, 530f), BoxMax = new(130f, 640f);
+    private const float ShipReach = 12f;
+    // The eye rides this far behind the level camera: far enough that the box fits without a
+    // wide-angle lens stretching its corners, near enough that the corridor keeps its depth.
+    private const float EyeBack = 360f;
+
     public static void Build(World world, string scene)
     {
         var hud = PhaseHud.Build(world);
         var bossBar = scene == SceneNames.FaseBoss ? BossBar(world, hud) : null;
-        var camera = LevelCamera(world, hud, bossBar);
+        var camera = LevelCamera(world, hud, bossBar, scene);
         Spawner(world, camera, scene);
         Scenery(world, camera, scene);
 
@@ -57,11 +65,20 @@ public static class PhaseScene
         world.Create("sons").Add(new SoundCues { Music = MusicTrack.Phase });
     }
 
-    private static GameObject LevelCamera(World world, PhaseHud hud, Slider? bossBar)
+    private static GameObject LevelCamera(World world, PhaseHud hud, Slider? bossBar, string scene)
     {
         var o = world.Create(ObjectNames.Camera);
         o.Position = CameraStart;
-        o.Add(new ViewCamera { FieldOfView = 40f, Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f) });
+        o.Add(new ViewCamera
+        {
+            FieldOfView = 40f, Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f),
+            // The ship starts at the camera's lag ahead of it and never comes nearer.
+            Frame = new ViewFrame
+            {
+                Min = BoxMin - Flat(CameraStart) - new Vector2(ShipReach), Max = BoxMax - Flat(CameraStart) + new Vector2(ShipReach),
+                Near = -CameraStart.Z - ShipReach, Back = EyeBack, Area = PhaseHud.FlightArea,
+            },
+        });
         o.Add(new Body());
         o.Add(new camera
         {
@@ -76,12 +93,16 @@ public static class PhaseScene
         {
             pontuacao = hud.DistanciaFinalTexto, distancia = hud.DistanciaTexto, inimigos = hud.Moedas, exptext = hud.XpTexto,
         });
+        if (SceneNames.IsNormalPhase(scene)) odometer.Add(new DistanceProgress { barra = hud.Progresso });
+        else hud.Progresso.Owner.SetActive(false);
         return o;
     }
 
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
     private static Slider BossBar(World world, PhaseHud hud)
     {
-        var group = Ui.Group(world, hud.Canvas, "vidaBoss", 390f, 70f, 500f, 40f);
+        var group = Ui.Group(world, hud.Canvas, "vidaBoss", 390f, 58f, 500f, 36f);
         Ui.Label(world, group, "titulo", "BOSS", 0f, 0f, 80f, 30f, 22f, TextAlign.Left, Ui.Danger);
         return Ui.Bar(world, group, "barra", 80f, 6f, 420f, 20f, new Rgba(1f, 0.25f, 0.2f), 1000f);
     }
@@ -113,9 +134,13 @@ public static class PhaseScene
 
     private static void Challenge(World world, PhaseHud hud)
     {
-        var panel = Ui.Group(world, hud.Canvas, "desafio", 540f, 64f, 200f, 90f);
-        var tempo = Ui.Label(world, panel, "tempo", "60", 0f, 0f, 200f, 50f, 46f, color: Ui.Gold);
-        var argolas = Ui.Label(world, panel, "argolas", "00/15", 0f, 50f, 200f, 36f, 28f, color: new Rgba(0.3f, 1f, 0.75f));
+        // Where the distance is in the other phases, clear of the end panels below.
+        var panel = Ui.Group(world, hud.Canvas, "desafio", 360f, 10f, 560f, 56f);
+        var ringColor = new Rgba(0.3f, 1f, 0.75f);
+        Ui.Text(world, panel, "tempoTitulo", "TEMPO", "TIME", 0f, 0f, 130f, 56f, 22f, TextAlign.Right, Ui.Accent);
+        var tempo = Ui.Label(world, panel, "tempo", "60", 140f, 0f, 100f, 56f, 46f, TextAlign.Left, Ui.Gold);
+        Ui.Text(world, panel, "argolasTitulo", "ARGOLAS", "RINGS", 250f, 0f, 150f, 56f, 22f, TextAlign.Right, Ui.Accent);
+        var argolas = Ui.Label(world, panel, "argolas", "00/15", 410f, 0f, 150f, 56f, 34f, TextAlign.Left, ringColor);
         world.Create("temporizador").Add(new temporizador { tempoText = tempo, argolasDestruidasText = argolas });
         // No shield in the challenge, and no distance: the clock and the rings are what count.
         hud.Escudo.Owner.SetActive(false);

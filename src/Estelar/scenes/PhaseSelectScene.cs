@@ -16,8 +16,10 @@ public static class PhaseSelectScene
         var stand = world.Create(ObjectNames.FaseSelecina);
         stand.Position = new Vector3(0f, 0f, 60f);
         stand.Rotation = Rotations.FromEuler(15f, 0f, 0f);
-        MenuBackdrop.Halo(camera, "pedestal", V(0f, -16f, 60f), 46f, V(90f, 0f, 0f));
-        MenuBackdrop.Halo(camera, "aura", V(0f, 0f, 62f), 58f, V(0f, 0f, 0f));
+        // Two orbits tipped towards the eye, so they ring the model between the arrows and
+        // clear of the title above and the difficulty below.
+        MenuBackdrop.Halo(camera, "pedestal", V(0f, -2f, 60f), 38f, V(84f, 0f, 0f));
+        MenuBackdrop.Halo(camera, "aura", V(0f, 0f, 62f), 42f, V(70f, 0f, 0f));
 
         var canvas = Ui.Canvas(world);
         Ui.Text(world, canvas, "titulo", "ESCOLHA A FASE", "CHOOSE THE PHASE", 0f, 24f, Widget.ReferenceWidth, 70f, 52f, color: Ui.Gold);

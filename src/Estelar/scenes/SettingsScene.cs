@@ -14,7 +14,7 @@ public static class SettingsScene
     private const float PanelWidth = 700f;
     private const float Column = 310f;
     private const float FirstRow = 84f;
-    private const float RowStep = 54f;
+    private const float RowStep = 50f;
     private const float RowHeight = 42f;
 
     public static void Build(World world)
@@ -28,8 +28,9 @@ public static class SettingsScene
     /// <summary>The panel and its component; an overlay starts hidden and is opened by <see cref="SettingsMenu.Open"/>.</summary>
     public static SettingsMenu Panel(World world, GameObject canvas, bool overlay)
     {
-        var panel = Ui.Panel(world, canvas, "painelConfiguracoes", (Widget.ReferenceWidth - PanelWidth) / 2f, 40f, PanelWidth, 640f,
-            new Rgba(0.03f, 0.06f, 0.13f), active: !overlay);
+        // Over a flight the whole screen dims, so the flight screen's texts do not show round it.
+        var root = overlay ? Ui.Scrim(world, canvas, "fundoConfiguracoes") : canvas;
+        var panel = Ui.Panel(world, root, "painelConfiguracoes", (Widget.ReferenceWidth - PanelWidth) / 2f, 40f, PanelWidth, 640f, Ui.SolidPanel);
         Ui.Text(world, panel, "titulo", "CONFIGURAÇÕES", "SETTINGS", 0f, 12f, PanelWidth, 56f, 40f, color: Ui.Accent);
         var menu = new SettingsMenu { overlay = overlay, chosen = Ui.GoodButton, other = Ui.ButtonColor };
 
@@ -58,13 +59,18 @@ public static class SettingsScene
             Ui.Text(world, panel, "link", "SEM PÁGINA DE LINKS", "NO LINK PAGE", Column, RowY(8), 360f, RowHeight, 20f,
                 TextAlign.Left, new Rgba(0.7f, 0.78f, 0.95f));
 
+        Row(world, panel, 9, "CONTROLES NA TELA", "ON-SCREEN CONTROLS");
+        menu.controlesAuto = Choice(world, panel, "controlesAuto", ("AUTO", "AUTO"), 0, 9);
+        menu.controlesSempre = Choice(world, panel, "controlesSempre", ("SEMPRE", "ALWAYS"), 1, 9);
+        menu.controlesOcultos = Choice(world, panel, "controlesOcultos", ("OCULTOS", "HIDDEN"), 2, 9);
+
         // Three across the foot: the way to the controls, the way out, and clearing the records,
         // kept apart from the way out's neighbour so a slip does not reach it.
-        var controles = Ui.Button(world, panel, "controles", ("CONTROLES", "CONTROLS"), 25f, 574f, 200f, 54f);
-        var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), 250f, 574f, 200f, 54f);
+        var controles = Ui.Button(world, panel, "controles", ("CONTROLES", "CONTROLS"), 25f, 588f, 200f, 46f);
+        var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), 250f, 588f, 200f, 46f);
         menu.voltar = voltar;
         if (overlay) Ui.Dialog(panel, voltar);
-        var apagar = Ui.Button(world, panel, "apagarRecordes", "APAGAR RECORDES", 475f, 574f, 200f, 54f, Ui.BadButton, 18f, "apagarRecordesTexto");
+        var apagar = Ui.Button(world, panel, "apagarRecordes", "APAGAR RECORDES", 475f, 588f, 200f, 46f, Ui.BadButton, 18f, "apagarRecordesTexto");
         var confirma = Ui.Panel(world, panel, "confirmaRecordes", 50f, 180f, 600f, 280f, new Rgba(0.2f, 0.04f, 0.05f), active: false);
         Ui.Text(world, confirma, "perguntaRecordes", "APAGAR OS RECORDES? OS CINCO MELHORES VOOS DE CADA FASE E SEUS REPLAYS SERÃO PERDIDOS.",
             "CLEAR THE RECORDS? THE FIVE BEST FLIGHTS OF EACH PHASE AND THEIR REPLAYS WILL BE LOST.", 30f, 20f, 540f, 130f, 26f, wrap: true);
@@ -75,7 +81,7 @@ public static class SettingsScene
 
         var controls = ControlsPage.Build(world, panel, 640f);
         controles.Listeners.Add(() => controls.SetActive(true));
-        panel.Add(menu);
+        (overlay ? root : panel).Add(menu);
         menu.sistema.Listeners.Add(menu.ChooseSystem);
         menu.portugues.Listeners.Add(menu.ChoosePortuguese);
         menu.ingles.Listeners.Add(menu.ChooseEnglish);
@@ -83,6 +89,9 @@ public static class SettingsScene
         menu.telaCheia.Listeners.Add(menu.ToggleFullscreen);
         menu.tremor.Listeners.Add(menu.ToggleShake);
         menu.msaa.Listeners.Add(menu.ToggleMsaa);
+        menu.controlesAuto.Listeners.Add(menu.ControlsAuto);
+        menu.controlesSempre.Listeners.Add(menu.ControlsAlways);
+        menu.controlesOcultos.Listeners.Add(menu.ControlsHidden);
         voltar.Listeners.Add(menu.Close);
         return menu;
     }
@@ -92,8 +101,8 @@ public static class SettingsScene
     private static void Row(World world, GameObject panel, int row, string portuguese, string english) =>
         Ui.Text(world, panel, "rotulo", portuguese, english, 30f, RowY(row), Column - 40f, RowHeight, 24f, TextAlign.Left);
 
-    private static Button Choice(World world, GameObject panel, string name, (string, string) caption, int index) =>
-        Ui.Button(world, panel, name, caption, Column + index * 122f, RowY(0), 112f, RowHeight, size: 18f);
+    private static Button Choice(World world, GameObject panel, string name, (string, string) caption, int index, int row = 0) =>
+        Ui.Button(world, panel, name, caption, Column + index * 122f, RowY(row), 112f, RowHeight, size: 18f);
 
     private static (Slider, Label) Volume(World world, GameObject panel, string name, int row, string portuguese, string english)
     {

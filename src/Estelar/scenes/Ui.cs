@@ -11,6 +11,10 @@ public static class Ui
     public static readonly Rgba Gold = new(1f, 0.82f, 0.3f);
     public static readonly Rgba Danger = new(1f, 0.32f, 0.3f);
     public static readonly Rgba PanelColor = new(0.03f, 0.06f, 0.13f, 0.86f);
+    /// <summary>For a panel over other panels: nothing of what is under it reads through.</summary>
+    public static readonly Rgba SolidPanel = new(0.03f, 0.06f, 0.13f);
+    /// <summary>Dims the whole screen under a question or an overlay.</summary>
+    public static readonly Rgba ScrimColor = new(0.005f, 0.01f, 0.03f, 0.94f);
     public static readonly Rgba ButtonColor = new(0.1f, 0.36f, 0.66f, 0.95f);
     public static readonly Rgba GoodButton = new(0.12f, 0.55f, 0.3f, 0.95f);
     public static readonly Rgba BadButton = new(0.62f, 0.16f, 0.16f, 0.95f);
@@ -41,6 +45,15 @@ public static class Ui
 
     /// <summary>The button Escape presses on this screen when no dialog is open.</summary>
     public static void Back(GameObject canvas, Button back) => canvas.Get<Canvas>()!.Back = back;
+
+    /// <summary>A backdrop over the whole window that dims what is under it; its children are the panel on top.</summary>
+    public static GameObject Scrim(World world, GameObject parent, string name, bool active = false)
+    {
+        var o = world.Create(name, parent);
+        o.Add(new Panel { Color = ScrimColor, FillsWindow = true }).Place(0f, 0f, Widget.ReferenceWidth, Widget.ReferenceHeight);
+        o.SetActive(active);
+        return o;
+    }
 
     /// <summary>An invisible container, to show and hide a group together.</summary>
     public static GameObject Group(World world, GameObject parent, string name, float x = 0f, float y = 0f, float w = 0f, float h = 0f, bool active = true)

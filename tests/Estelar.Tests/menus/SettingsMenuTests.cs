@@ -91,6 +91,22 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.Equal(before, read(settings.Current));
     }
 
+    [Theory]
+    [InlineData("controlesSempre", OnScreenControls.Always)]
+    [InlineData("controlesOcultos", OnScreenControls.Hidden)]
+    [InlineData("controlesAuto", OnScreenControls.Auto)]
+    public void The_on_screen_controls_row_keeps_one_choice_lit_and_saves_it(string button, OnScreenControls chosen)
+    {
+        var run = GameRun.Start("", "--scene", SceneNames.Configuracoes, "--lang", "en").Frames(1);
+        run.Click("controlesOcultos").Click(button).Frames(1);
+
+        Assert.Equal(chosen, run.World.Device.Settings.Current.OnScreenControls);
+        Assert.Equal(chosen, run.World.Device.Settings.Saved.OnScreenControls);
+        Assert.False(run.World.Device.Settings.Dirty);
+        foreach (var name in new[] { "controlesAuto", "controlesSempre", "controlesOcultos" })
+            Assert.Equal(name == button ? Ui.GoodButton : Ui.ButtonColor, run.World.FindButton(name)!.Color);
+    }
+
     [Fact]
     public void From_the_pause_panel_the_settings_open_over_the_flight_which_goes_on_afterwards()
     {

@@ -28,6 +28,7 @@ public sealed class SettingsFileTests : IDisposable
         {
             Language = LanguageSetting.Portuguese, MasterVolume = 0.35f, MusicVolume = 0.123456f, EffectsVolume = 0f, Mute = true,
             Fullscreen = true, Msaa = true, ScreenShake = false, LinkPage = "https://example.org/estelar", WindowWidth = 1600, WindowHeight = 900,
+            OnScreenControls = OnScreenControls.Hidden, ControlsShown = true,
         };
 
         Assert.True(Open().Save(chosen));
@@ -90,6 +91,8 @@ public sealed class SettingsFileTests : IDisposable
               "linkPage": "javascript:alert(1)",
               "windowWidth": 100,
               "windowHeight": 900,
+              "onScreenControls": "sometimes",
+              "controlsShown": "yes",
               "colour": "blue",
               "fullscreen": false
             }
@@ -98,7 +101,7 @@ public sealed class SettingsFileTests : IDisposable
         var s = Open().Load();
 
         Assert.Equal(new Settings { MusicVolume = 0.25f, Fullscreen = true, ScreenShake = false, WindowHeight = 900 }, s);
-        string[] named = ["language", "masterVolume", "effectsVolume", "mute", "linkPage", "windowWidth", "colour", "fullscreen"];
+        string[] named = ["language", "masterVolume", "effectsVolume", "mute", "linkPage", "windowWidth", "onScreenControls", "controlsShown", "colour", "fullscreen"];
         Assert.Equal(named.Length, log.Lines.Count);
         foreach (var (key, line) in named.Zip(log.Lines))
         {

@@ -34,7 +34,9 @@ public class KeyboardMenuTests
         Assert.NotNull(run.World.FindButton(ObjectNames.Escudo));
         Assert.Equal("continuar", Focused(run.Press(Key.Down)));
         Assert.Equal("configuracoes", Focused(run.Press(Key.Down)));
+        Assert.Equal("verTeclas", Focused(run.Press(Key.Down)));
         Assert.Equal("menu", Focused(run.Press(Key.Down)));
+        Assert.Equal("verTeclas", Focused(run.Press(Key.Up)));
         Assert.Equal("configuracoes", Focused(run.Press(Key.Up)));
         Assert.Equal("continuar", Focused(run.Press(Key.Up)));
         run.Press(Key.Enter);
@@ -49,7 +51,7 @@ public class KeyboardMenuTests
     public void The_confirmation_over_the_pause_panel_holds_the_focus_until_it_is_answered()
     {
         var run = GameRun.Start("", "--scene", SceneNames.Fase1, "--ship", "1").Frames(5);
-        run.Press(Key.Escape).Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Enter);
+        run.Press(Key.Escape).Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Down).Press(Key.Enter);
         Assert.True(run.Shows("confirma"));
         Assert.Equal("sim", Focused(run.Frames(1)));
         Assert.Equal("nao", Focused(run.Press(Key.Right)));
@@ -88,8 +90,8 @@ public class KeyboardMenuTests
     [InlineData(SceneNames.EscolhaPersonagem, "", 4)]
     [InlineData(SceneNames.EscolhaPersonagem, "compra1=1 xp=20000 score=99999", 8)]
     [InlineData(SceneNames.EscolhaFase, "", 4)]
-    [InlineData(SceneNames.Fase1, "paused", 3)]
-    [InlineData(SceneNames.Configuracoes, "", 13)]
+    [InlineData(SceneNames.Fase1, "paused", 4)]
+    [InlineData(SceneNames.Configuracoes, "", 16)]
     public void Every_button_of_a_menu_is_reached_with_the_arrows_alone(string scene, string state, int count)
     {
         var run = state == "paused"

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Estelar.Platform;
-using Raylib_cs;
 
-namespace Estelar.Desktop.Drawing;
+namespace Estelar.Platform;
 
 /// <summary>
-/// Places the 1280 x 720 reference screen in the window: one uniform scale, centred, so
+/// Places the 1280 x 720 reference screen in a window: one uniform scale, centred, so
 /// widgets keep their shape and bars fill the spare width or height.
 /// </summary>
 public readonly record struct ScreenFit(float Scale, Vector2 Offset)
@@ -24,7 +22,8 @@ public readonly record struct ScreenFit(float Scale, Vector2 Offset)
 
     public Vector2 ToScreen(Vector2 reference) => Offset + reference * Scale;
 
-    public Rectangle ToScreen(RectF r) => new(Offset.X + r.X * Scale, Offset.Y + r.Y * Scale, r.Width * Scale, r.Height * Scale);
+    /// <summary>A reference rectangle in window pixels.</summary>
+    public RectF ToPixels(RectF r) => new(Offset.X + r.X * Scale, Offset.Y + r.Y * Scale, r.Width * Scale, r.Height * Scale);
 
     public Vector2 ToReference(Vector2 screen) => (screen - Offset) / Scale;
 }

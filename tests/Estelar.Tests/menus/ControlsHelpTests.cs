@@ -1,0 +1,46 @@
+using Estelar.Platform;
+using Estelar.Progress;
+using Estelar.Tests.Scenes;
+
+namespace Estelar.Tests.Menus;
+
+public class ControlsHelpTests
+{
+    private static bool KeysShown(GameRun run) => run.World.Find("teclas") != null;
+
+    [Fact]
+    public void A_first_flight_shows_the_keys_once_they_fade_away_and_the_next_flight_starts_without_them()
+    {
+        var run = GameRun.Start("", "--scene", SceneNames.Fase1, "--ship", "1").Frames(1);
+        Assert.True(KeysShown(run));
+        Assert.True(run.World.Device.Settings.Saved.ControlsShown);
+
+        var title = run.World.Find("teclas")!.Child("titulo")!.Get<Label>()!;
+        run.Frames(6 * 60 + 45);
+        // Halfway through the fade.
+        Assert.InRange(title.Color.A, 0.3f, 0.7f);
+        run.Frames(60);
+        Assert.False(KeysShown(run));
+
+        run.World.LoadScene(SceneNames.Fase2);
+        run.Frames(2);
+        Assert.Equal(SceneNames.Fase2, run.World.SceneName);
+        Assert.False(KeysShown(run));
+    }
+
+    [Fact]
+    public void The_pause_panel_shows_the_keys_again_and_they_fade_while_the_game_stays_paused()
+    {
+        var run = GameRun.Start("", "--scene", SceneNames.Fase1, "--ship", "1").Frames(10 * 60);
+        Assert.False(KeysShown(run));
+
+        run.Click("pause").Click("verTeclas");
+        Assert.True(KeysShown(run));
+        // Whole again, not left faded from the first time.
+        Assert.Equal(0.88f, run.World.Find("teclas")!.Get<Panel>()!.Color.A, 3);
+        run.Frames(8 * 60);
+        Assert.False(KeysShown(run));
+        Assert.Equal(0f, run.World.TimeScale);
+        Assert.NotNull(run.World.Find("pauseMenuUI"));
+    }
+}
