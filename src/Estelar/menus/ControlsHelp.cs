@@ -5,7 +5,8 @@ namespace Estelar.Menus;
 /// <summary>
 /// The keys overlay of a flight: shown by itself on a player's first flight (remembered in the
 /// settings, so once per player), and whenever the pause panel asks; it stays a few seconds and
-/// fades out. It counts real time, so it fades while the game is paused too.
+/// fades out. It counts real time, so it fades while the game is paused too. The keyboard and
+/// gamepad columns show the keys as the player bound them.
 /// </summary>
 public sealed class ControlsHelp : Component, ICreate, IFrameStep
 {
@@ -13,7 +14,13 @@ public sealed class ControlsHelp : Component, ICreate, IFrameStep
     public float mostrar = 6f;
     public float sumir = 1.5f;
 
+    /// <summary>The keyboard's and the gamepad's cell of each row of <see cref="BoundKeys.Rows"/>.</summary>
+    public Label?[] teclado = [];
+    public Label?[] controle = [];
+
     private float left;
+    private Bindings? shownBindings;
+    private bool shownPortuguese;
     private readonly List<(Panel Panel, Rgba Color)> panels = new();
     private readonly List<(Label Label, Rgba Color)> labels = new();
 
@@ -32,6 +39,7 @@ public sealed class ControlsHelp : Component, ICreate, IFrameStep
         if (painel == null) return;
         left = mostrar + sumir;
         Fade(1f);
+        Write();
         painel.SetActive(true);
     }
 
@@ -45,6 +53,22 @@ public sealed class ControlsHelp : Component, ICreate, IFrameStep
             return;
         }
         Fade(MathF.Min(1f, left / sumir));
+        Write();
+    }
+
+    /// <summary>The bound keys' cells, written again only when the bindings or the language change.</summary>
+    private void Write()
+    {
+        var bindings = World.Device.Settings.Current.Controls;
+        var pt = Progress.LanguageRule.IsPortuguese(World);
+        if (ReferenceEquals(bindings, shownBindings) && pt == shownPortuguese) return;
+        shownBindings = bindings;
+        shownPortuguese = pt;
+        for (var i = 0; i < BoundKeys.Rows.Length; i++)
+        {
+            if (i < teclado.Length && teclado[i] != null) teclado[i]!.Text = BoundKeys.Keyboard(bindings, BoundKeys.Rows[i], pt);
+            if (i < controle.Length && controle[i] != null) controle[i]!.Text = BoundKeys.Gamepad(bindings, BoundKeys.Rows[i], pt);
+        }
     }
 
     private void Fade(float alpha)

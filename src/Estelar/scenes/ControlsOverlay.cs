@@ -17,12 +17,14 @@ public static class ControlsOverlay
         ("TECLADO", "KEYBOARD"), ("MOUSE", "MOUSE"), ("CONTROLE", "GAMEPAD"),
     ];
 
-    private static readonly (string Portuguese, string English)[][] Rows =
+    private static readonly (string Portuguese, string English)[] Actions =
     [
-        [("MOVER", "STEER"), ("SETAS OU WASD", "ARROWS OR WASD"), ("ARRASTE O MANCHE", "DRAG THE STICK"), ("ANALÓGICO ESQ.", "LEFT STICK")],
-        [("ATIRAR", "FIRE"), ("ESPAÇO (SEGURE)", "SPACE (HOLD)"), ("BOTÃO FOGO", "FIRE BUTTON"), ("A OU GATILHO DIR.", "A OR RIGHT TRIGGER")],
-        [("ESCUDO", "SHIELD"), ("CTRL ESQUERDO", "LEFT CTRL"), ("BOTÃO ESCUDO", "SHIELD BUTTON"), ("B OU GATILHO ESQ.", "B OR LEFT TRIGGER")],
-        [("PAUSA", "PAUSE"), ("ESC", "ESC"), ("BOTÃO II", "II BUTTON"), ("START", "START")],
+        ("MOVER", "STEER"), ("ATIRAR", "FIRE"), ("ESCUDO", "SHIELD"), ("PAUSA", "PAUSE"),
+    ];
+
+    private static readonly (string Portuguese, string English)[] Mouse =
+    [
+        ("ARRASTE O MANCHE", "DRAG THE STICK"), ("BOTÃO FOGO", "FIRE BUTTON"), ("BOTÃO ESCUDO", "SHIELD BUTTON"), ("BOTÃO II", "II BUTTON"),
     ];
 
     public static ControlsHelp Build(World world, GameObject canvas)
@@ -34,15 +36,18 @@ public static class ControlsOverlay
         for (var c = 0; c < Columns.Length; c++)
             Ui.Text(world, panel, "coluna", Columns[c].Portuguese, Columns[c].English, ActionColumn + 10f + c * Column, 6f, Column, 28f, 18f,
                 TextAlign.Left, Ui.Accent);
-        for (var r = 0; r < Rows.Length; r++)
+        var keyboard = new Label?[Actions.Length];
+        var gamepad = new Label?[Actions.Length];
+        for (var r = 0; r < Actions.Length; r++)
         {
             var y = FirstRow + r * Row + 8f;
-            var row = Rows[r];
-            Ui.Text(world, panel, "acao", row[0].Portuguese, row[0].English, 12f, y, ActionColumn, Row, 17f, TextAlign.Left, Ui.Accent);
-            for (var c = 1; c < row.Length; c++)
-                Ui.Text(world, panel, "tecla", row[c].Portuguese, row[c].English, ActionColumn + 10f + (c - 1) * Column, y, Column, Row, 16f, TextAlign.Left);
+            Ui.Text(world, panel, "acao", Actions[r].Portuguese, Actions[r].English, 12f, y, ActionColumn, Row, 17f, TextAlign.Left, Ui.Accent);
+            // The keyboard's and the gamepad's cells follow the bindings; the component writes them.
+            keyboard[r] = Ui.Label(world, panel, "tecla", "", ActionColumn + 10f, y, Column, Row, 16f, TextAlign.Left);
+            Ui.Text(world, panel, "tecla", Mouse[r].Portuguese, Mouse[r].English, ActionColumn + 10f + Column, y, Column, Row, 16f, TextAlign.Left);
+            gamepad[r] = Ui.Label(world, panel, "tecla", "", ActionColumn + 10f + 2f * Column, y, Column, Row, 16f, TextAlign.Left);
         }
-        var help = world.Create("ajuda").Add(new ControlsHelp { painel = panel });
+        var help = world.Create("ajuda").Add(new ControlsHelp { painel = panel, teclado = keyboard, controle = gamepad });
         return help;
     }
 }

@@ -34,8 +34,11 @@ public class ControlsHelpTests
         var run = GameRun.Start("", "--scene", SceneNames.Fase1, "--ship", "1").Frames(10 * 60);
         Assert.False(KeysShown(run));
 
+        run.World.Device.Settings.Change(s => s with { Controls = s.Controls.With(GameAction.Fire, BindingColumn.Key, "F")! });
         run.Click("pause").Click("verTeclas");
         Assert.True(KeysShown(run));
+        // The keys as bound now, not as they were on the first flight.
+        Assert.Contains(run.World.Find("teclas")!.Children.Select(c => c.Get<Label>()?.Text), t => t == "F (HOLD)");
         // Whole again, not left faded from the first time.
         Assert.Equal(0.88f, run.World.Find("teclas")!.Get<Panel>()!.Color.A, 3);
         run.Frames(8 * 60);
