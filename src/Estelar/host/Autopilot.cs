@@ -16,7 +16,8 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
     private const float Lookahead = 1600f;
     // Closer than this an enemy is something to avoid, not to line up with.
     private const float RamDistance = 380f;
-    private const float AimAbove = 8f;
+    // Room kept between trigger volumes when passing or dodging.
+    private const float Margin = 4f;
     private bool firing;
 
     public void Sample(World world)
@@ -30,9 +31,10 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
             return;
         }
         var p = ship.Position;
+        var reach = Reach(ship);
         var target = PickTarget(world, p) ?? new Vector2(5f, 585f);
-        if (mode == AutopilotMode.Fight && Threat(world, p) is { } dodge) target = dodge;
-        if (mode == AutopilotMode.Fight && world.SceneName != SceneNames.FaseDesafio && Collision(world, p) is { } away) target = away;
+        if (mode == AutopilotMode.Fight && Threat(world, p, reach) is { } dodge) target = dodge;
+        if (mode == AutopilotMode.Fight && world.SceneName != SceneNames.FaseDesafio && Collision(world, p, reach) is { } away) target = away;
         target = new Vector2(Math.Clamp(target.X, MinX, MaxX), Math.Clamp(target.Y, MinY, MaxY));
         input.Horizontal = Math.Clamp((target.X - p.X) / 12f, -1f, 1f);
         input.Vertical = Math.Clamp((target.Y - p.Y) / 12f, -1f, 1f);
@@ -50,16 +52,16 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
             return Nearest(world.Named(ObjectNames.ArgolaClone), p, 20f);
         if (world.SceneName == SceneNames.FaseBoss && world.Find(ObjectNames.Boss) is { } boss)
             return Flat(boss.Position);
-        var enemy = Nearest(world.Tagged(ObjectTags.Inimigo), p, mode == AutopilotMode.Fight ? RamDistance : 25f);
-        // Enemies fire straight back from guns at or below their middle: a little above it
-        // the ship's bullets still hit while their shots pass underneath.
-        if (mode == AutopilotMode.Fight) return enemy + new Vector2(0f, AimAbove);
-        if (enemy != null) return enemy;
+        var enemy = NearestObject(world.Tagged(ObjectTags.Inimigo), p, mode == AutopilotMode.Fight ? RamDistance : 25f);
+        // Enemies fire straight back from guns at or below their middle: as far above it as
+        // its own volume reaches, the ship's bullets still hit while its shots pass underneath.
+        if (mode == AutopilotMode.Fight) return enemy == null ? null : Flat(enemy.Position) + new Vector2(0f, Reach(enemy));
+        if (enemy != null) return Flat(enemy.Position);
         return Nearest(world.Tagged(ObjectTags.MenosVida), p, 0f);
     }
 
     /// <summary>Where to go to stay clear of an enemy about to ram the ship.</summary>
-    private static Vector2? Collision(World world, Vector3 p)
+    private static Vector2? Collision(World world, Vector3 p, float reach)
     {
         var enemies = world.Tagged(ObjectTags.Inimigo);
         for (var i = 0; i < enemies.Count; i++)
@@ -69,8 +71,9 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
             var e = enemy.Position;
             var dz = e.Z - p.Z;
             if (dz < -15f || dz > RamDistance) continue;
-            if (MathF.Abs(e.X - p.X) > 24f || MathF.Abs(e.Y - p.Y) > 24f) continue;
-            return Aside(e, p, 34f);
+            var clear = reach + Reach(enemy) + Margin;
+            if (MathF.Abs(e.X - p.X) > clear || MathF.Abs(e.Y - p.Y) > clear) continue;
+            return Aside(e, p, clear + Margin);
         }
         return null;
     }
@@ -84,10 +87,11 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
     }
 
     /// <summary>Where to go to leave the line of the nearest shot coming at the ship.</summary>
-    private static Vector2? Threat(World world, Vector3 p)
+    private static Vector2? Threat(World world, Vector3 p, float reach)
     {
         GameObject? worst = null;
         var worstDz = float.MaxValue;
+        var worstClear = 0f;
         var shots = world.Tagged(ObjectTags.MenosVida);
         for (var i = 0; i < shots.Count; i++)
         {
@@ -96,13 +100,17 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
             var s = shot.Position;
             var dz = s.Z - p.Z;
             if (dz < -5f || dz > 1000f) continue;
-            if (MathF.Abs(s.X - p.X) > 11f || MathF.Abs(s.Y - p.Y) > 11f) continue;
-            if (dz < worstDz) { worstDz = dz; worst = shot; }
+            var clear = reach + Reach(shot) + Margin;
+            if (MathF.Abs(s.X - p.X) > clear || MathF.Abs(s.Y - p.Y) > clear) continue;
+            if (dz < worstDz) { worstDz = dz; worst = shot; worstClear = clear; }
         }
-        return worst == null ? null : Aside(worst.Position, p, 30f);
+        return worst == null ? null : Aside(worst.Position, p, worstClear + Margin);
     }
 
-    private static Vector2? Nearest(IReadOnlyList<GameObject> candidates, Vector3 p, float minAhead)
+    private static Vector2? Nearest(IReadOnlyList<GameObject> candidates, Vector3 p, float minAhead) =>
+        NearestObject(candidates, p, minAhead) is { } o ? Flat(o.Position) : null;
+
+    private static GameObject? NearestObject(IReadOnlyList<GameObject> candidates, Vector3 p, float minAhead)
     {
         GameObject? best = null;
         var bestDz = float.MaxValue;
@@ -116,7 +124,17 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
             best = o;
             bestDz = dz;
         }
-        return best == null ? null : Flat(best.Position);
+        return best;
+    }
+
+    /// <summary>How far the object's trigger volume reaches from its centre, across the flight.</summary>
+    private static float Reach(GameObject o)
+    {
+        var scale = o.LossyScale;
+        var s = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (o.Get<SphereTrigger>() is { } sphere) return sphere.Radius * MathF.Max(s, MathF.Abs(scale.Z));
+        if (o.Get<BoxTrigger>() is { } box) return 0.5f * MathF.Max(box.Size.X * MathF.Abs(scale.X), box.Size.Y * MathF.Abs(scale.Y));
+        return 0f;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

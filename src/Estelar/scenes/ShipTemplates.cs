@@ -24,7 +24,7 @@ public static class ShipTemplates
     private static Template Make(int digit, Action<GameObject> model) => new(ObjectNames.ShipTemplate(digit), root =>
     {
         root.Add(new Body());
-        root.Add(new SphereTrigger { Radius = 5.5f });
+        root.Add(new SphereTrigger { Radius = 8f });
         root.Add(new PlayerController());
         root.Add(new score());
         root.Add(new vidasistema { explosao = Templates.Explosao });

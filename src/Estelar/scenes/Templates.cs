@@ -23,7 +23,7 @@ public static class Templates
     {
         root.Layer = Layers.PlayerFire;
         root.Add(new Body());
-        root.Add(new BoxTrigger { Size = V(2f, 2f, 8f) });
+        root.Add(new BoxTrigger { Size = V(8f, 8f, 16f) });
         root.Add(new tiroplayer());
         root.Add(new SoundOnCreate { Effect = SoundEffect.Shot });
         Part(root, "raio", ShapeKind.Cylinder, V(0.7f, 0.7f, 7f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
@@ -35,11 +35,11 @@ public static class Templates
     {
         root.Tag = ObjectTags.MenosVida;
         root.Add(new Body());
-        root.Add(new SphereTrigger { Radius = 1.8f });
+        root.Add(new SphereTrigger { Radius = 6f });
         root.Add(new tiroinimigo());
         root.Add(new SoundOnCreate { Effect = SoundEffect.EnemyShot });
-        Part(root, "plasma", ShapeKind.Sphere, V(1.8f, 1.8f, 6f), Vector3.Zero, ShotRed, ShadeMode.Glow);
-        Part(root, "nucleo", ShapeKind.Sphere, V(0.9f, 0.9f, 3f), Vector3.Zero, new Rgba(1f, 0.85f, 0.6f), ShadeMode.Glow);
+        Part(root, "plasma", ShapeKind.Sphere, V(8f, 8f, 14f), Vector3.Zero, ShotRed, ShadeMode.Glow);
+        Part(root, "nucleo", ShapeKind.Sphere, V(4f, 4f, 8f), Vector3.Zero, new Rgba(1f, 0.85f, 0.6f), ShadeMode.Glow);
     });
 
     /// <summary>A short burst: a hot core, a fireball and a shock ring.</summary>
@@ -62,7 +62,7 @@ public static class Templates
         Part(root, "disco", ShapeKind.Sphere, V(11f, 3.2f, 11f), Vector3.Zero, hull);
         Part(root, "anel", ShapeKind.Torus, V(13f, 13f, 13f), Vector3.Zero, new Rgba(0.9f, 0.3f, 0.2f), ShadeMode.Lit, V(90f, 0f, 0f), 0.08f);
         Part(root, "olho", ShapeKind.Sphere, V(3.4f, 3.4f, 3.4f), V(0f, 1.4f, -3f), new Rgba(1f, 0.85f, 0.2f), ShadeMode.Glow);
-        var gun = Part(root, "canhao", ShapeKind.Cylinder, V(1.2f, 1.2f, 6f), V(0f, -1.2f, -5f), new Rgba(0.35f, 0.35f, 0.4f));
+        var gun = Part(root, "canhao", ShapeKind.Cylinder, V(1.2f, 1.2f, 6f), V(0f, -3.4f, -5f), new Rgba(0.35f, 0.35f, 0.4f));
         ship.arma1 = Empty(gun, "boca", V(0f, 0f, -3.5f));
     });
 
@@ -75,8 +75,8 @@ public static class Templates
         Part(root, "casco", ShapeKind.Cone, V(5f, 3f, 13f), Vector3.Zero, dark, ShadeMode.Lit, V(0f, 180f, 0f));
         Part(root, "asas", ShapeKind.Box, V(16f, 0.8f, 5f), V(0f, 0f, 2f), crimson);
         Part(root, "cabine", ShapeKind.Sphere, V(2.6f, 2f, 4f), V(0f, 1.3f, -1f), new Rgba(1f, 0.2f, 0.4f), ShadeMode.Glow);
-        var left = Part(root, "canhao1", ShapeKind.Cylinder, V(1.1f, 1.1f, 6f), V(-7f, 0f, -1f), dark);
-        var right = Part(root, "canhao2", ShapeKind.Cylinder, V(1.1f, 1.1f, 6f), V(7f, 0f, -1f), dark);
+        var left = Part(root, "canhao1", ShapeKind.Cylinder, V(1.1f, 1.1f, 6f), V(-7f, -2f, -1f), dark);
+        var right = Part(root, "canhao2", ShapeKind.Cylinder, V(1.1f, 1.1f, 6f), V(7f, -2f, -1f), dark);
         ship.arma1 = Empty(left, "boca", V(0f, 0f, -3.5f));
         ship.arma2 = Empty(right, "boca", V(0f, 0f, -3.5f));
     });
@@ -97,7 +97,7 @@ public static class Templates
         // A little larger than the ships, so an enemy reads from afar; the volume grows with it.
         root.LocalScale = new Vector3(1.4f);
         root.Add(new Body());
-        root.Add(new SphereTrigger { Radius = 7f });
+        root.Add(new SphereTrigger { Radius = 10f });
         ship = root.Add(new inimigo { bala = TiroInimigo, explosao = Explosao });
     }
 }
