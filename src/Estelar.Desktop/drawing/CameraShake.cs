@@ -22,6 +22,24 @@ internal sealed class CameraShake
     private long seen;
     private double start;
     private double end;
+    private double kickStart;
+    private double kickEnd;
+    private float kickAmplitude;
+
+    /// <summary>
+    /// A stronger shake than a vibration's, for what must be felt (a hull hit, the boss's end),
+    /// fading over <paramref name="seconds"/>; a weaker kick does not cut a stronger one short.
+    /// </summary>
+    public void Kick(double now, double seconds, float amplitude)
+    {
+        if (now < kickEnd && KickStrength(now) > amplitude) return;
+        kickStart = now;
+        kickEnd = now + seconds;
+        kickAmplitude = amplitude;
+    }
+
+    private float KickStrength(double now) =>
+        now >= kickEnd ? 0f : kickAmplitude * (float)((kickEnd - now) / (kickEnd - kickStart));
 
     /// <summary>The eye's offset for this frame.</summary>
     public Vector3 Offset(Device device, double now)
@@ -31,6 +49,7 @@ internal sealed class CameraShake
             // Requests made while it is off are spent, so turning it on shakes for none of them.
             seen = device.VibrationCount;
             end = now;
+            kickEnd = now;
             return Vector3.Zero;
         }
         if (device.VibrationCount > seen)
@@ -41,10 +60,9 @@ internal sealed class CameraShake
             end = now + seconds;
         }
         if (device.CancelledUpTo >= seen) end = Math.Min(end, now);
-        if (now >= end) return Vector3.Zero;
-
-        var fade = (float)((end - now) / (end - start));
-        return Amplitude * fade * new Vector3(Next(), Next(), 0.5f * Next());
+        var strength = MathF.Max(now >= end ? 0f : Amplitude * (float)((end - now) / (end - start)), KickStrength(now));
+        if (strength <= 0f) return Vector3.Zero;
+        return strength * new Vector3(Next(), Next(), 0.5f * Next());
     }
 
     private float Next() => (float)(jitter.NextDouble() * 2.0 - 1.0);

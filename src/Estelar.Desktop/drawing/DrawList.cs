@@ -1,4 +1,5 @@
 using Estelar.Platform;
+using Estelar.Progress;
 
 namespace Estelar.Desktop.Drawing;
 
@@ -12,8 +13,12 @@ internal sealed class DrawList
     public List<Particles> Particles { get; } = new();
     public List<Widget> Widgets { get; } = new();
 
-    public void Gather(World world)
+    private GameObject? hidden;
+
+    /// <summary>Gathers the frame; <paramref name="hide"/>'s own shapes are left out (a blinking ship), its shield shell kept.</summary>
+    public void Gather(World world, GameObject? hide = null)
     {
+        hidden = hide;
         Shapes.Clear();
         Particles.Clear();
         Widgets.Clear();
@@ -24,6 +29,11 @@ internal sealed class DrawList
     private void Visit(GameObject o)
     {
         if (!o.ActiveSelf || !o.IsAlive) return;
+        if (o == hidden)
+        {
+            if (o.Child(ObjectNames.Escudo) is { } shell) Visit(shell);
+            return;
+        }
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {

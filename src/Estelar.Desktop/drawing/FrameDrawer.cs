@@ -19,10 +19,21 @@ public sealed class FrameDrawer : IDisposable
     private readonly WidgetRenderer screen = new();
     private readonly CameraShake shake = new();
     private readonly DrawList list = new();
+    private readonly GlowSprites sprites;
+    private readonly ActionMarks marks;
+    private readonly FlightFeedback feedback;
+
+    public FrameDrawer()
+    {
+        sprites = new GlowSprites();
+        marks = new ActionMarks(sprites);
+        feedback = new FlightFeedback(sprites);
+    }
 
     public void Draw(World world)
     {
-        list.Gather(world);
+        feedback.Update(world, MathF.Min(Raylib.GetFrameTime(), WindowHost.MaxFrameSeconds), shake, Raylib.GetTime());
+        list.Gather(world, feedback.HiddenShip);
         var view = world.ActiveCamera;
         if (view == null)
         {
@@ -45,8 +56,11 @@ public sealed class FrameDrawer : IDisposable
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetCullFace(CullFront);
             scene.Draw(list, camera);
+            marks.Draw(world, camera);
+            feedback.Draw3D(camera);
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CullBack);
+            feedback.Draw2D(projection, screen.Text);
         }
         var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screen.Draw(list.Widgets, fit, world.Device.Settings.Current.OnScreenControls, world.Input.PointerPosition);
@@ -64,5 +78,6 @@ public sealed class FrameDrawer : IDisposable
     {
         screen.Dispose();
         scene.Dispose();
+        sprites.Dispose();
     }
 }

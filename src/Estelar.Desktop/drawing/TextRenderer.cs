@@ -77,6 +77,17 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
         }
     }
 
+    /// <summary>One line centred on a point of the screen, in pixels.</summary>
+    public void DrawCentred(string text, Vector2 centre, float size, Color color)
+    {
+        fixed (byte* p = Encode(text))
+        {
+            var extent = Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
+            var at = new Vector2(MathF.Round(centre.X - extent.X / 2f), MathF.Round(centre.Y - extent.Y / 2f));
+            Raylib.DrawTextEx(font, (sbyte*)p, at, size, Spacing(size), color);
+        }
+    }
+
     /// <summary>One line of text with its top left corner at <paramref name="at"/>, in screen pixels.</summary>
     public void DrawLine(ReadOnlySpan<char> text, Vector2 at, float size, Color color)
     {

@@ -39,6 +39,9 @@ internal sealed class WidgetRenderer : IDisposable
 
     private readonly TextRenderer text = new();
 
+    /// <summary>The labels' font, for text drawn over the scene.</summary>
+    public TextRenderer Text => text;
+
     public void Draw(List<Widget> widgets, ScreenFit fit, OnScreenControls controls, Vector2 pointer)
     {
         foreach (var widget in widgets)

@@ -16,6 +16,15 @@ public sealed class Shape : Component, IReusable
     /// <summary>Tube thickness of a torus relative to its diameter.</summary>
     public float Thickness { get; set; } = 0.12f;
 
+    /// <summary>
+    /// For far scenery only: how far the drawing moves the shape for each unit its object has
+    /// come along z (up to <see cref="DriftLimit"/>), so a backdrop riding with the camera still
+    /// seems to pass by. The object itself never moves for it.
+    /// </summary>
+    public Vector3 Drift { get; set; }
+
+    public const float DriftLimit = 60000f;
+
     void IReusable.Reset(Component fresh)
     {
         var f = (Shape)fresh;
@@ -24,5 +33,6 @@ public sealed class Shape : Component, IReusable
         Color = f.Color;
         Mode = f.Mode;
         Thickness = f.Thickness;
+        Drift = f.Drift;
     }
 }

@@ -26,8 +26,8 @@ public static class Templates
         root.Add(new BoxTrigger { Size = V(8f, 8f, 16f) });
         root.Add(new tiroplayer());
         root.Add(new SoundOnCreate { Effect = SoundEffect.Shot });
-        Part(root, "raio", ShapeKind.Cylinder, V(0.7f, 0.7f, 7f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
-        Part(root, "brilho", ShapeKind.Sphere, V(1.6f, 1.6f, 2.4f), V(0f, 0f, 3f), new Rgba(0.8f, 1f, 1f), ShadeMode.Glow);
+        Part(root, "raio", ShapeKind.Cylinder, V(0.9f, 0.9f, 18f), V(0f, 0f, -4f), BulletCyan, ShadeMode.Glow);
+        Part(root, "brilho", ShapeKind.Sphere, V(2f, 2f, 4f), V(0f, 0f, 4f), new Rgba(0.85f, 1f, 1f), ShadeMode.Glow);
     });
 
     /// <summary>An enemy's shot: damages what it touches on the player's side.</summary>
@@ -57,10 +57,10 @@ public static class Templates
     /// <summary>The first enemy kind: a red saucer with one gun.</summary>
     public static readonly Template Inimigo1 = Template.Pooled("inimigo1", 32, root =>
     {
-        var hull = new Rgba(0.62f, 0.12f, 0.14f);
+        var hull = new Rgba(0.85f, 0.2f, 0.18f);
         Enemy(root, out var ship);
         Part(root, "disco", ShapeKind.Sphere, V(11f, 3.2f, 11f), Vector3.Zero, hull);
-        Part(root, "anel", ShapeKind.Torus, V(13f, 13f, 13f), Vector3.Zero, new Rgba(0.9f, 0.3f, 0.2f), ShadeMode.Lit, V(90f, 0f, 0f), 0.08f);
+        Part(root, "anel", ShapeKind.Torus, V(13f, 13f, 13f), Vector3.Zero, new Rgba(1f, 0.45f, 0.15f), ShadeMode.Glow, V(90f, 0f, 0f), 0.08f);
         Part(root, "olho", ShapeKind.Sphere, V(3.4f, 3.4f, 3.4f), V(0f, 1.4f, -3f), new Rgba(1f, 0.85f, 0.2f), ShadeMode.Glow);
         var gun = Part(root, "canhao", ShapeKind.Cylinder, V(1.2f, 1.2f, 6f), V(0f, -3.4f, -5f), new Rgba(0.35f, 0.35f, 0.4f));
         ship.arma1 = Empty(gun, "boca", V(0f, 0f, -3.5f));
@@ -69,11 +69,11 @@ public static class Templates
     /// <summary>The second enemy kind: a black-and-crimson fighter with two guns.</summary>
     public static readonly Template Inimigo2 = Template.Pooled("inimigo2", 16, root =>
     {
-        var dark = new Rgba(0.16f, 0.15f, 0.2f);
-        var crimson = new Rgba(0.85f, 0.1f, 0.25f);
+        var dark = new Rgba(0.34f, 0.3f, 0.4f);
+        var crimson = new Rgba(1f, 0.15f, 0.35f);
         Enemy(root, out var ship);
         Part(root, "casco", ShapeKind.Cone, V(5f, 3f, 13f), Vector3.Zero, dark, ShadeMode.Lit, V(0f, 180f, 0f));
-        Part(root, "asas", ShapeKind.Box, V(16f, 0.8f, 5f), V(0f, 0f, 2f), crimson);
+        Part(root, "asas", ShapeKind.Box, V(16f, 0.8f, 5f), V(0f, 0f, 2f), crimson, ShadeMode.Glow);
         Part(root, "cabine", ShapeKind.Sphere, V(2.6f, 2f, 4f), V(0f, 1.3f, -1f), new Rgba(1f, 0.2f, 0.4f), ShadeMode.Glow);
         var left = Part(root, "canhao1", ShapeKind.Cylinder, V(1.1f, 1.1f, 6f), V(-7f, -2f, -1f), dark);
         var right = Part(root, "canhao2", ShapeKind.Cylinder, V(1.1f, 1.1f, 6f), V(7f, -2f, -1f), dark);

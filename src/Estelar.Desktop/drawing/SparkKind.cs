@@ -1,0 +1,8 @@
+namespace Estelar.Desktop.Drawing;
+
+internal enum SparkKind
+{
+    Glow,
+    Ring,
+    Debris,
+}
