@@ -1,4 +1,5 @@
 using System.Numerics;
+using Estelar.Platform;
 using Estelar.Progress;
 using Estelar.Scenes;
 
@@ -7,13 +8,17 @@ namespace Estelar.Tests.Scenes;
 /// <summary>
 /// Steady play allocates nothing: the real game, headless, flown by the autopilot with ship 4
 /// and its triple gun. Pools of copies, lists and sets grow to the most a flight has needed at
-/// once; the seeded flights here stop growing after three, so three whole flights of the
-/// phase warm the world up before a fourth is measured.
+/// once; three whole flights of the phase warm the world up before a fourth is measured.
+/// How many shots, enemies and explosions are alive at once peaks differently in every flight
+/// (explosions pile up until the level camera clears them, one every two seconds), so a
+/// fourth flight that outdoes the first three would still grow a pool: the warm-up also
+/// makes more copies of each at once than a flight has seen, and lets them go.
 /// </summary>
 public class SteadyAllocationTests
 {
     private const int WarmFlights = 3;
     private const int Measured = 10000;
+    private const int WarmCopies = 400;
 
     [Theory]
     [InlineData(SceneNames.Fase1)]
@@ -27,6 +32,7 @@ public class SteadyAllocationTests
         for (var flight = 0; flight < WarmFlights; flight++)
         {
             run.Until(w => w.Find(ObjectNames.Player) == null, limit: 40000).Frames(300);
+            if (flight == WarmFlights - 1) Crowd(run);
             Again(run, phase);
         }
         // The load itself builds the scene; the flight starts counting once it is under way.
@@ -52,6 +58,23 @@ public class SteadyAllocationTests
         run.Frames(Measured);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(menu, run.World.SceneName);
+    }
+
+    /// <summary>Many copies of every template a flight makes by the hundred, alive at once, then gone.</summary>
+    private static void Crowd(GameRun run)
+    {
+        var world = run.World;
+        var made = new List<GameObject>();
+        Template[] hot = [Templates.Bala, Templates.TiroInimigo, Templates.Inimigo1, Templates.Inimigo2, Templates.Explosao];
+        using (world.Enter())
+            for (var t = 0; t < hot.Length; t++)
+                for (var i = 0; i < WarmCopies; i++)
+                    // Far behind the flight and apart, so none of them touch.
+                    made.Add(world.Instantiate(hot[t], new Vector3(0f, 0f, -100000f * (t + 1) - 60f * i), Quaternion.Identity)!);
+        run.Frames(1);
+        using (world.Enter())
+            foreach (var o in made) world.Destroy(o);
+        run.Frames(3);
     }
 
     /// <summary>Another flight in the same world, the ship handed over as the hangar would.</summary>
