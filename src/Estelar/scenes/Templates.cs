@@ -26,8 +26,8 @@ public static class Templates
         root.Add(new BoxTrigger { Size = V(8f, 8f, 16f) });
         root.Add(new tiroplayer());
         root.Add(new SoundOnCreate { Effect = SoundEffect.Shot });
-        Part(root, "raio", ShapeKind.Cylinder, V(0.9f, 0.9f, 18f), V(0f, 0f, -4f), BulletCyan, ShadeMode.Glow);
-        Part(root, "brilho", ShapeKind.Sphere, V(2f, 2f, 4f), V(0f, 0f, 4f), new Rgba(0.85f, 1f, 1f), ShadeMode.Glow);
+        Part(root, "raio", ShapeKind.Cylinder, V(0.9f, 0.9f, 18f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
+        Part(root, "brilho", ShapeKind.Sphere, V(2f, 2f, 4f), V(0f, 0f, 3f), new Rgba(0.85f, 1f, 1f), ShadeMode.Glow);
     });
 
     /// <summary>An enemy's shot: damages what it touches on the player's side.</summary>
