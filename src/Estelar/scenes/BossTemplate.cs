@@ -20,11 +20,11 @@ public static class BossTemplate
     {
         root.Tag = ObjectTags.MenosVida;
         root.Add(new Body());
-        root.Add(new SphereTrigger { Radius = 7f });
+        root.Add(new SphereTrigger { Radius = 8f });
         root.Add(new Estelar.Level.tiroinimigo());
         root.Add(new Estelar.Effects.SoundOnCreate { Effect = SoundEffect.EnemyShot });
-        Part(root, "plasma", ShapeKind.Sphere, V(10f, 10f, 16f), Vector3.Zero, new Rgba(1f, 0.2f, 0.7f), ShadeMode.Glow);
-        Part(root, "nucleo", ShapeKind.Sphere, V(5f, 5f, 8f), Vector3.Zero, new Rgba(1f, 0.8f, 0.95f), ShadeMode.Glow);
+        Part(root, "plasma", ShapeKind.Sphere, V(12f, 12f, 18f), Vector3.Zero, new Rgba(1f, 0.2f, 0.7f), ShadeMode.Glow);
+        Part(root, "nucleo", ShapeKind.Sphere, V(6f, 6f, 9f), Vector3.Zero, new Rgba(1f, 0.8f, 0.95f), ShadeMode.Glow);
     });
 
     public static GameObject Place(World world, Vector3 at, Slider bar, IReadOnlyList<GameObject> spots)

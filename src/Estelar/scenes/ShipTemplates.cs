@@ -24,7 +24,7 @@ public static class ShipTemplates
     private static Template Make(int digit, Action<GameObject> model) => new(ObjectNames.ShipTemplate(digit), root =>
     {
         root.Add(new Body());
-        root.Add(new SphereTrigger { Radius = 8f });
+        root.Add(new SphereTrigger { Radius = 9f });
         root.Add(new PlayerController());
         root.Add(new score());
         root.Add(new vidasistema { explosao = Templates.Explosao });
@@ -52,11 +52,11 @@ public static class ShipTemplates
     private static void Shell(GameObject root)
     {
         var shell = root.World.Create(ObjectNames.Escudo, root);
-        shell.Add(new SphereTrigger { Radius = 10f });
+        shell.Add(new SphereTrigger { Radius = 12f });
         shell.Add(new escudovida());
         shell.Add(new scriptescudo());
-        Part(shell, "bolha", ShapeKind.Sphere, V(21f, 17f, 23f), Vector3.Zero, new Rgba(0.35f, 0.75f, 1f, 0.28f), ShadeMode.Translucent);
-        Part(shell, "brilho", ShapeKind.Torus, V(20f, 20f, 20f), Vector3.Zero, new Rgba(0.5f, 0.9f, 1f, 0.45f), ShadeMode.Glow, thickness: 0.02f);
+        Part(shell, "bolha", ShapeKind.Sphere, V(25f, 20f, 27f), Vector3.Zero, new Rgba(0.35f, 0.75f, 1f, 0.28f), ShadeMode.Translucent);
+        Part(shell, "brilho", ShapeKind.Torus, V(24f, 24f, 24f), Vector3.Zero, new Rgba(0.5f, 0.9f, 1f, 0.45f), ShadeMode.Glow, thickness: 0.02f);
         shell.SetActive(false);
     }
 

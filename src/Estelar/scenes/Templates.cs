@@ -35,11 +35,11 @@ public static class Templates
     {
         root.Tag = ObjectTags.MenosVida;
         root.Add(new Body());
-        root.Add(new SphereTrigger { Radius = 6f });
+        root.Add(new SphereTrigger { Radius = 7f });
         root.Add(new tiroinimigo());
         root.Add(new SoundOnCreate { Effect = SoundEffect.EnemyShot });
-        Part(root, "plasma", ShapeKind.Sphere, V(8f, 8f, 14f), Vector3.Zero, ShotRed, ShadeMode.Glow);
-        Part(root, "nucleo", ShapeKind.Sphere, V(4f, 4f, 8f), Vector3.Zero, new Rgba(1f, 0.85f, 0.6f), ShadeMode.Glow);
+        Part(root, "plasma", ShapeKind.Sphere, V(10f, 10f, 16f), Vector3.Zero, ShotRed, ShadeMode.Glow);
+        Part(root, "nucleo", ShapeKind.Sphere, V(5f, 5f, 9f), Vector3.Zero, new Rgba(1f, 0.85f, 0.6f), ShadeMode.Glow);
     });
 
     /// <summary>A short burst: a hot core, a fireball and a shock ring.</summary>
