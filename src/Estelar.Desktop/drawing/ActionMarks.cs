@@ -148,6 +148,17 @@ internal sealed class ActionMarks
             locked = inLine;
         }
 
+        // The boss is the one target of its phase.
+        if (world.Find(ObjectNames.Boss) is { } boss && boss.Position.Z - p.Z > ReticleMinDepth)
+        {
+            var dz = boss.Position.Z - p.Z;
+            if (!locked || dz < depth)
+            {
+                depth = dz;
+                locked = InLine(boss);
+            }
+        }
+
         var centre = Vector3.Zero;
         for (var i = 0; i < muzzles.Count; i++) centre += muzzles[i];
         centre /= muzzles.Count;

@@ -19,7 +19,7 @@ internal sealed class FlightFeedback
 {
     private const int MostSparks = 2400;
     private const float PopSeconds = 1.1f;
-    private const float PopMergeSeconds = 0.3f;
+    private const float PopMergeSeconds = 0.5f;
     private const float PopRise = 60f;
     private const float PopFontSize = 34f;
     private const float HullFlashSeconds = 0.55f;
@@ -195,9 +195,9 @@ internal sealed class FlightFeedback
     private void StageBigExplosion(Vector3 at, CameraShake shake, double now)
     {
         // Blasts run over the hull for a second and a half, then the core goes in one great flash.
-        for (var i = 0; i < 8; i++)
-            staged.Add(new StagedBurst { Delay = i * 0.18f, At = at + RandomDirection() * Range(10f, 45f), Scale = Range(1.4f, 2.4f) });
-        staged.Add(new StagedBurst { Delay = 1.55f, At = at, Scale = 5f, Final = true });
+        for (var i = 0; i < 9; i++)
+            staged.Add(new StagedBurst { Delay = i * 0.17f, At = at + RandomDirection() * Range(15f, 55f), Scale = Range(1.8f, 3.2f) });
+        staged.Add(new StagedBurst { Delay = 1.6f, At = at, Scale = 7f, Final = true });
         shake.Kick(now, 1.6, 2f);
     }
 

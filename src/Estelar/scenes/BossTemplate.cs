@@ -58,12 +58,13 @@ public static class BossTemplate
         return root;
     }
 
+    // The hull's last light: the desktop's drawing sets off the blasts around it in stages.
     private static readonly Template BigExplosion = new(ObjectNames.Explosao, root =>
     {
         root.Add(new Estelar.Effects.ExplosionBurst { Duration = 1.6f, Growth = 4f });
         root.Add(new Estelar.Effects.SoundOnCreate { Effect = SoundEffect.Explosion });
-        Part(root, "nucleo", ShapeKind.Sphere, V(30f, 30f, 30f), Vector3.Zero, new Rgba(1f, 0.95f, 0.75f), ShadeMode.Glow);
-        Part(root, "fogo", ShapeKind.Sphere, V(50f, 50f, 50f), Vector3.Zero, new Rgba(1f, 0.45f, 0.1f, 0.8f), ShadeMode.Glow);
-        Part(root, "onda", ShapeKind.Torus, V(70f, 70f, 70f), Vector3.Zero, new Rgba(1f, 0.6f, 0.3f, 0.7f), ShadeMode.Glow, thickness: 0.04f);
+        Part(root, "nucleo", ShapeKind.Sphere, V(16f, 16f, 16f), Vector3.Zero, new Rgba(1f, 0.95f, 0.75f), ShadeMode.Glow);
+        Part(root, "fogo", ShapeKind.Sphere, V(26f, 26f, 26f), Vector3.Zero, new Rgba(1f, 0.45f, 0.1f, 0.45f), ShadeMode.Glow);
+        Part(root, "onda", ShapeKind.Torus, V(40f, 40f, 40f), Vector3.Zero, new Rgba(1f, 0.6f, 0.3f, 0.6f), ShadeMode.Glow, thickness: 0.04f);
     });
 }
