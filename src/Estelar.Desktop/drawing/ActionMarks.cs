@@ -14,8 +14,9 @@ namespace Estelar.Desktop.Drawing;
 /// </summary>
 internal sealed class ActionMarks
 {
-    // Smallest apparent size, as world size per unit of distance: about 0.001 is a pixel at
-    // 720 lines and the phases' 40-degree view.
+    // Apparent sizes, as world size per unit of distance (about 0.001 is a pixel at 720 lines
+    // and the phases' 40-degree view): the same few dozen pixels near and far, so a far enemy
+    // reads and a near one, big enough by itself, costs no screen-wide sprite.
     private const float EnemyGlowSpan = 0.05f;
     private const float EnemyRingSpan = 0.05f;
     private const float ShotGlowSpan = 0.034f;
@@ -53,16 +54,17 @@ internal sealed class ActionMarks
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Additive);
         var eye = camera.Position;
+        forward = Vector3.Normalize(camera.Target - eye);
 
         var enemies = world.Tagged(ObjectTags.Inimigo);
         for (var i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
-            if (!Shown(e)) continue;
+            if (!Shown(e) || Behind(e.Position, eye)) continue;
             var p = e.Position;
             var d = Vector3.Distance(p, eye);
-            Raylib.DrawBillboard(camera, sprites.Soft, p, MathF.Max(40f, d * EnemyGlowSpan), EnemyGlow);
-            Raylib.DrawBillboard(camera, sprites.Soft, p, MathF.Max(8f, d * EnemyGlowSpan * 0.3f), EnemyCore);
+            Raylib.DrawBillboard(camera, sprites.Soft, p, d * EnemyGlowSpan, EnemyGlow);
+            Raylib.DrawBillboard(camera, sprites.Soft, p, d * EnemyGlowSpan * 0.3f, EnemyCore);
             var ring = Math.Clamp((d - RingFadeNear) / (RingFadeFar - RingFadeNear), 0f, 1f);
             if (ring > 0f) Raylib.DrawBillboard(camera, sprites.Ring, p, d * EnemyRingSpan, Colors.Faded(EnemyRing, ring));
         }
@@ -71,10 +73,11 @@ internal sealed class ActionMarks
         for (var i = 0; i < shots.Count; i++)
         {
             var s = shots[i];
-            if (!Shown(s)) continue;
+            // Most shots alive have passed the ship and fly on out of sight behind the eye.
+            if (!Shown(s) || Behind(s.Position, eye)) continue;
             var d = Vector3.Distance(s.Position, eye);
             var boss = s.Name == BossShotName;
-            Raylib.DrawBillboard(camera, sprites.Soft, s.Position, MathF.Max(boss ? 34f : 28f, d * ShotGlowSpan), boss ? BossShotGlow : ShotGlow);
+            Raylib.DrawBillboard(camera, sprites.Soft, s.Position, d * ShotGlowSpan * (boss ? 1.25f : 1f), boss ? BossShotGlow : ShotGlow);
         }
 
         DrawBullets(world, camera, eye, world.Find(ObjectNames.Player));
@@ -96,7 +99,7 @@ internal sealed class ActionMarks
             var b = bullets[i];
             if (!Shown(b)) continue;
             var d = Vector3.Distance(b.Position, eye);
-            Raylib.DrawBillboard(camera, sprites.Soft, b.Position, MathF.Max(5f, d * BulletGlowSpan), BulletHead);
+            Raylib.DrawBillboard(camera, sprites.Soft, b.Position, d * BulletGlowSpan, BulletHead);
         }
         // A streak of light behind each bullet, bright at the head and gone at the tail.
         Rlgl.Begin(DrawMode.Lines);
@@ -197,7 +200,11 @@ internal sealed class ActionMarks
     private static readonly string BulletName = Templates.Bala.CloneName;
     private static readonly string BossShotName = BossTemplate.Bala.CloneName;
 
+    private Vector3 forward;
+
     private static bool Shown(GameObject o) => o.IsAlive && o.ActiveInHierarchy;
+
+    private bool Behind(Vector3 p, Vector3 eye) => Vector3.Dot(p - eye, forward) < 1f;
 
     private static float Reach(GameObject o)
     {

@@ -55,7 +55,8 @@ internal sealed class ParticleRenderer : IDisposable
         var items = system.Items;
         var count = Math.Min(system.Count, items.Length);
         Rlgl.Begin(DrawMode.Lines);
-        for (var i = 0; i < count; i++)
+        // Every other star streaks: the sense of speed is the same at half the lines.
+        for (var i = 0; i < count; i += 2)
         {
             ref readonly var p = ref items[i];
             if (p.Size <= 0f || p.Color.A == 0) continue;
