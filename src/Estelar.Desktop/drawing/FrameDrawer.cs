@@ -46,7 +46,7 @@ public sealed class FrameDrawer : IDisposable
             var height = Raylib.GetScreenHeight();
             var projection = ViewProjection.For(view, width, height);
             var camera = CameraFor(projection, shake.Offset(world.Device, Raylib.GetTime()));
-            Rlgl.SetClipPlanes(ViewProjection.NearClip, MathF.Max(projection.Far, ViewProjection.NearClip * 2f));
+            Rlgl.SetClipPlanes(projection.Near, MathF.Max(projection.Far, projection.Near * 2f));
             Raylib.BeginMode3D(camera);
             // The game's axes are left-handed (x right, y up, z into the screen), the
             // library's right-handed: mirror x in the projection. The mirror reverses each

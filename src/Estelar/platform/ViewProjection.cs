@@ -11,8 +11,15 @@ namespace Estelar.Platform;
 /// </summary>
 public readonly struct ViewProjection
 {
-    /// <summary>The nearest distance drawn.</summary>
+    /// <summary>The nearest distance drawn by a view that frames nothing.</summary>
     public const float NearClip = 0.5f;
+
+    /// <summary>
+    /// The nearest distance drawn, from the eye. A framed view's eye sits behind its camera
+    /// object; what has fallen behind the camera object (shots that missed, enemies that got
+    /// past) is not drawn, or it would swell into blots across the screen on its way to the eye.
+    /// </summary>
+    public float Near { get; init; }
 
     public Vector3 Eye { get; init; }
     public Vector3 Forward { get; init; }
@@ -35,12 +42,14 @@ public readonly struct ViewProjection
         var eye = m.Translation;
         var fov = view.FieldOfView;
         var far = view.Far;
+        var near = NearClip;
         if (width > 0 && height > 0 && view.Frame is { } frame)
         {
             var (local, focal) = Fit(frame, width, height);
             eye = Vector3.Transform(local, m);
             fov = 2f * MathF.Atan(height / 2f / focal) * (180f / MathF.PI);
             far += frame.Back;
+            near = MathF.Max(NearClip, frame.Back);
         }
         else if (width > 0 && height > 0)
         {
@@ -50,7 +59,7 @@ public readonly struct ViewProjection
             var narrow = Widget.ReferenceWidth / Widget.ReferenceHeight / ((float)width / height);
             if (narrow > 1f) fov = 2f * MathF.Atan(MathF.Tan(fov * (MathF.PI / 360f)) * narrow) * (180f / MathF.PI);
         }
-        return new ViewProjection { Eye = eye, Forward = forward, Up = up, FieldOfView = fov, Far = far, Width = width, Height = height };
+        return new ViewProjection { Eye = eye, Forward = forward, Up = up, FieldOfView = fov, Near = near, Far = far, Width = width, Height = height };
     }
 
     /// <summary>
@@ -75,7 +84,7 @@ public readonly struct ViewProjection
     {
         var d = world - Eye;
         var depth = Vector3.Dot(d, Forward);
-        if (depth <= NearClip)
+        if (depth <= Near)
         {
             pixel = default;
             return false;

@@ -50,5 +50,8 @@ public class ViewProjectionTests
         Assert.True(view.ToScreen(new Vector3(5f - 100f, 585f - 50f, 3000f), out var far));
         Assert.True(area.Contains(far), $"{far} outside {area}");
         Assert.False(view.ToScreen(new Vector3(5f, 585f, -400f), out _));
+        // Between the eye and the camera object: what fell behind the camera is not drawn.
+        Assert.False(view.ToScreen(new Vector3(5f, 585f, -61f), out _));
+        Assert.Equal(frame.Back, view.Near);
     }
 }
