@@ -23,6 +23,6 @@ public static class WindowFlight
             GameFlight.Again(world, scene);
         }
         for (var i = 0; i < 600; i++) world.Step(1f / 60f);
-        return WindowHost.Run(world, new WindowSettings { Frames = frames, FrameStats = true }, new InputPump());
+        return WindowHost.Run(world, new WindowSettings { Frames = frames, FrameStats = true, Uncapped = true }, new InputPump());
     }
 }

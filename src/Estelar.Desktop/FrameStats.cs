@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
+using Estelar.Desktop.Drawing;
 using Estelar.Platform;
 
 namespace Estelar.Desktop;
 
 /// <summary>
-/// Wall time of a frame (step, drawing and buffer swap): median, 99th percentile and extremes
-/// per batch of frames, and for the whole run when the window closes; with the bytes the
-/// frame allocated on the game's thread, which steady play keeps at 0.
+/// Wall time of a frame (step, drawing and buffer swap, without the wait for the frame cap):
+/// median, 99th percentile and extremes per batch of frames, and for the whole run when the
+/// window closes; with the bytes the frame allocated on the game's thread, which steady play
+/// keeps at 0, and the draw calls a frame.
 /// </summary>
 internal sealed class FrameStats(TextWriter output)
 {
@@ -29,6 +31,7 @@ internal sealed class FrameStats(TextWriter output)
     private long allocatedAtStart;
     private long batchAllocated;
     private long runAllocated;
+    private long runDrawCalls;
 
     public void BeginFrame()
     {
@@ -36,9 +39,11 @@ internal sealed class FrameStats(TextWriter output)
         start = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame(World world)
+    /// <summary>Call after the swap; <paramref name="waited"/> is the time the frame spent waiting for its turn.</summary>
+    public void EndFrame(World world, TimeSpan waited)
     {
-        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds - waited.TotalMilliseconds;
+        var calls = DrawCalls.Take();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         if (++seen == 1) FirstFrame();
         if (seen <= WarmUp) return;
@@ -48,6 +53,7 @@ internal sealed class FrameStats(TextWriter output)
         {
             run[runCount++] = ms;
             runAllocated += allocated;
+            runDrawCalls += calls;
         }
         if (count == Batch) Report(world);
     }
@@ -79,6 +85,7 @@ internal sealed class FrameStats(TextWriter output)
         Array.Sort(run, 0, runCount);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"estelar: whole run: frame time {Summary(run, runCount)} over {runCount} frames, allocated {Bytes(runAllocated, runCount)}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"estelar: whole run: {(double)runDrawCalls / runCount:0.0} draw calls a frame"));
     }
 
     private static string Bytes(long total, int frames) =>

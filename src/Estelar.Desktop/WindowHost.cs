@@ -133,7 +133,7 @@ public static class WindowHost
                 if (frame == settings.Frames && settings.Screenshot != null && !Screenshot.Save(settings.Screenshot)) exitCode = 1;
                 Raylib.EndDrawing();
                 pump.Capture();
-                if (!settings.FrameStats)
+                if (!settings.Uncapped)
                 {
                     // A frame that ran late starts the next at once, without running ahead to catch up.
                     due += 1.0 / TargetFps;
@@ -141,7 +141,7 @@ public static class WindowHost
                     if (due < now) due = now;
                     else pump.WaitUntil(due);
                 }
-                stats?.EndFrame(world);
+                stats?.EndFrame(world, TimeSpan.Zero);
             }
         }
         catch (Exception e)

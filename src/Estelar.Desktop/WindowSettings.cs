@@ -20,16 +20,23 @@ public sealed record WindowSettings
     public int Height { get; init; } = Settings.DefaultWindowHeight;
 
     /// <summary>
-    /// Print the median frame time to stderr every few hundred frames. The frame cap is
-    /// lifted meanwhile, so the figure is the work a frame takes and not the wait for 60 Hz.
+    /// Print the median frame time to stderr every few hundred frames, and the whole run's
+    /// figures at the end (ESTELAR_FRAME_STATS=1 or =paced).
     /// </summary>
     public bool FrameStats { get; init; }
+
+    /// <summary>
+    /// No frame cap, so the figures are the work a frame takes and not the wait for 60 Hz
+    /// (ESTELAR_FRAME_STATS=1; =paced measures at the cap, as the player runs).
+    /// </summary>
+    public bool Uncapped { get; init; }
 
     /// <summary>The run's frames and screenshot from the options; the window itself from the settings, which hold the options' overrides.</summary>
     public static WindowSettings From(GameOptions options, Settings settings)
     {
         var frames = options.Frames;
         if (options.Screenshot != null) frames = Math.Max(1, frames ?? DefaultScreenshotFrames);
+        var stats = Environment.GetEnvironmentVariable("ESTELAR_FRAME_STATS");
         return new WindowSettings
         {
             Frames = frames,
@@ -38,7 +45,8 @@ public sealed record WindowSettings
             Fullscreen = settings.Fullscreen,
             Width = settings.WindowWidth,
             Height = settings.WindowHeight,
-            FrameStats = Environment.GetEnvironmentVariable("ESTELAR_FRAME_STATS") == "1",
+            FrameStats = stats is "1" or "paced",
+            Uncapped = stats == "1",
         };
     }
 }

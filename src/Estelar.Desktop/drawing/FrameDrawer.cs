@@ -66,6 +66,8 @@ public sealed class FrameDrawer : IDisposable
         screen.Draw(list.Widgets, fit, world.Device.Settings.Current.OnScreenControls, world.Input.PointerPosition);
         // The log said it once; the player may not be looking at a terminal.
         if (world.Store.SaveFailing) screen.DrawNotice(LanguageRule.Pick(world, "progresso não salvo", "progress not saved"), fit);
+        // The widgets go out with the library's flush at the end of the frame.
+        DrawCalls.Add();
     }
 
     private static Camera3D CameraFor(in ViewProjection view, Vector3 shake)

@@ -69,6 +69,7 @@ public sealed unsafe class MoviePlayer : IDisposable
         var source = new Rectangle(0, 0, frames.Width, frames.Height);
         var target = new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.DrawTexturePro(texture, source, target, System.Numerics.Vector2.Zero, 0f, Color.White);
+        DrawCalls.Add();
     }
 
     public void Stop()

@@ -45,6 +45,7 @@ internal sealed class ParticleRenderer : IDisposable
         foreach (var system in systems) Streaks(system);
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
+        DrawCalls.Add();
         Rlgl.EnableDepthMask();
     }
 

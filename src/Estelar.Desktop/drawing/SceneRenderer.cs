@@ -37,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var d in deferred)
                 Raylib.DrawMesh(d.Mesh, d.Lit ? materials.Lit(d.Color) : materials.Glow(d.Color), d.Transform);
+            DrawCalls.Add(deferred.Count);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -67,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.DrawMesh(unit.Mesh, lit ? materials.Lit(color) : materials.Glow(color), transform);
+        DrawCalls.Add();
     }
 
     private static bool Far(Vector3 size, in Matrix4x4 world, Vector3 eye)
