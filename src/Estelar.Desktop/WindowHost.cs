@@ -92,7 +92,7 @@ public static class WindowHost
                     FocusPause.OnFocusLost(world);
                 }
                 away = nowAway;
-                var seconds = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+                var seconds = settings.FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
                 // While the intro plays the game waits, as it would behind a full-screen movie;
                 // any key, click or gamepad button ends it.
                 if (movie.Playing && pump.AnyPressed) movie.Stop();

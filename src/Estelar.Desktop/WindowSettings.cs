@@ -19,6 +19,9 @@ public sealed record WindowSettings
     public int Width { get; init; } = Settings.DefaultWindowWidth;
     public int Height { get; init; } = Settings.DefaultWindowHeight;
 
+    /// <summary>Step the world by this instead of the real frame time (--dt): frames that repeat exactly, for screenshots.</summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>
     /// Print the median frame time to stderr every few hundred frames, and the whole run's
     /// figures at the end (ESTELAR_FRAME_STATS=1 or =paced).
@@ -45,6 +48,7 @@ public sealed record WindowSettings
             Fullscreen = settings.Fullscreen,
             Width = settings.WindowWidth,
             Height = settings.WindowHeight,
+            FixedFrameSeconds = options.FixedDt ? options.Dt : null,
             FrameStats = stats is "1" or "paced",
             Uncapped = stats == "1",
         };

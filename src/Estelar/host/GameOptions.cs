@@ -15,6 +15,9 @@ public sealed record GameOptions
     public int? Seed { get; init; }
     public int? Frames { get; init; }
     public float Dt { get; init; } = 1f / 60f;
+
+    /// <summary>--dt was given: a window run then steps by it too, so its frames repeat exactly.</summary>
+    public bool FixedDt { get; init; }
     public string? DataDir { get; init; }
     public string? Lang { get; init; }
     public IReadOnlyList<KeyValuePair<string, int>> Sets { get; init; } = [];
@@ -38,7 +41,7 @@ public sealed record GameOptions
           --ship 1..4           with a phase scene: fly this ship (by its digit)
           --seed N              seed of the run's random draws
           --frames N            run N frames, then stop (headless: default 600)
-          --dt SECONDS          headless frame time (default 1/60)
+          --dt SECONDS          headless frame time (default 1/60); in a window, a fixed one
           --data-dir DIR        where progress is kept (headless: in memory unless given)
           --lang pt|en|system   language of the texts (else the settings, else ESTELAR_LANG,
                                 else the system's; system skips the settings)
@@ -100,7 +103,7 @@ public sealed record GameOptions
                 "--ship" => o with { Ship = Int(a, Value(), 1, 4) },
                 "--seed" => o with { Seed = Int(a, Value(), int.MinValue, int.MaxValue) },
                 "--frames" => o with { Frames = Int(a, Value(), 0, int.MaxValue) },
-                "--dt" => o with { Dt = Seconds(a, Value()) },
+                "--dt" => o with { Dt = Seconds(a, Value()), FixedDt = true },
                 "--data-dir" => o with { DataDir = NonEmpty(a, Value()) },
                 "--lang" => o with { Lang = Language(a, Value()) },
                 "--set" => o with { Sets = Add(sets, Set(a, Value())) },
