@@ -37,11 +37,11 @@ public sealed class FrameDrawer : IDisposable
         var view = world.ActiveCamera;
         if (view == null)
         {
-            Raylib.ClearBackground(Color.Black);
+            GlCalls.ClearAll(Color.Black);
         }
         else
         {
-            Raylib.ClearBackground(Colors.From(view.Background with { A = 1f }));
+            GlCalls.ClearAll(Colors.From(view.Background with { A = 1f }));
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var projection = ViewProjection.For(view, width, height);

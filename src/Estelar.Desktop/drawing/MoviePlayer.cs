@@ -65,7 +65,7 @@ public sealed unsafe class MoviePlayer : IDisposable
             Raylib.UpdateTexture(texture, (byte*)frames.Data + (long)bytes * due);
             shown = due;
         }
-        Raylib.ClearBackground(background);
+        GlCalls.ClearAll(background);
         var source = new Rectangle(0, 0, frames.Width, frames.Height);
         var target = new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.DrawTexturePro(texture, source, target, System.Numerics.Vector2.Zero, 0f, Color.White);

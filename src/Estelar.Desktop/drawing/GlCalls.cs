@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Estelar.Desktop.Drawing;
+
+/// <summary>
+/// The two GL calls the library does not offer as the game needs them, taken from the
+/// system's GL library (both are GL 1.0, exported everywhere). Where it cannot be found the
+/// library's own forms are used.
+/// </summary>
+internal static unsafe class GlCalls
+{
+    private const uint ColorBit = 0x4000;
+    private const uint DepthBit = 0x0100;
+    private const uint StencilBit = 0x0400;
+
+    private static readonly delegate* unmanaged<uint, void> Clear;
+    private static readonly delegate* unmanaged<void> Finish;
+
+    static GlCalls()
+    {
+        if (!NativeLibrary.TryLoad(LibraryName(), out var gl)) return;
+        if (NativeLibrary.TryGetExport(gl, "glClear", out var clear)) Clear = (delegate* unmanaged<uint, void>)clear;
+        if (NativeLibrary.TryGetExport(gl, "glFinish", out var finish)) Finish = (delegate* unmanaged<void>)finish;
+    }
+
+    /// <summary>
+    /// Clears colour, depth and stencil in one call. The library clears colour and depth only,
+    /// and on a depth buffer that shares its words with stencil, Mesa's software renderer then
+    /// has to keep every pixel's stencil bits: a read, a mask and a write per pixel instead of
+    /// a plain fill, a large share of the frame. Nothing in the game uses the stencil.
+    /// </summary>
+    public static void ClearAll(Color color)
+    {
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        if (Clear != null) Clear(ColorBit | DepthBit | StencilBit);
+        else Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Waits until the frame drawn so far is finished, so that the swap that follows only shows it.</summary>
+    public static void FinishFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (Finish != null) Finish();
+    }
+
+    private static string LibraryName() =>
+        OperatingSystem.IsWindows() ? "opengl32.dll"
+        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+        : "libGL.so.1";
+}
