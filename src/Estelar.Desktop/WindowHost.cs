@@ -55,8 +55,11 @@ public static class WindowHost
         });
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Width / 4, Height / 4);
-        // The loop keeps its own pace, so that the input can be read while a frame waits.
+        // The game paces its own frames, reading the input while a frame waits: the library's
+        // limiter busy-waits and measures its wait from the end of the swap, so presented
+        // frames would drift by the drawing's jitter.
         Raylib.SetTargetFPS(0);
+        var pacer = settings.Uncapped ? null : new FramePacer(TargetFps);
         WindowIcon.Apply();
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -69,7 +72,6 @@ public static class WindowHost
         long frame = 0;
         // Only a change counts: a window that opens behind another is not taken as the player leaving.
         var away = Away();
-        var due = Raylib.GetTime();
         var recorder = world.InputSource as FlightRecorder;
         // A replay asked for from the results panel plays over the game, which waits meanwhile.
         var replay = replayOnly;
@@ -131,17 +133,16 @@ public static class WindowHost
                 else drawer.Draw(shown);
                 if (replay != null && !movie.Playing) ReplayTag(shown, replay == replayOnly);
                 if (frame == settings.Frames && settings.Screenshot != null && !Screenshot.Save(settings.Screenshot)) exitCode = 1;
+                var waited = TimeSpan.Zero;
+                if (pacer != null)
+                {
+                    // The frame is finished before the wait, so that the swap after it only shows it.
+                    GlCalls.FinishFrame();
+                    waited = pacer.Wait(pump);
+                }
                 Raylib.EndDrawing();
                 pump.Capture();
-                if (!settings.Uncapped)
-                {
-                    // A frame that ran late starts the next at once, without running ahead to catch up.
-                    due += 1.0 / TargetFps;
-                    var now = Raylib.GetTime();
-                    if (due < now) due = now;
-                    else pump.WaitUntil(due);
-                }
-                stats?.EndFrame(world, TimeSpan.Zero);
+                stats?.EndFrame(world, waited);
             }
         }
         catch (Exception e)

@@ -70,15 +70,11 @@ public sealed class InputPump
         resized |= Raylib.IsWindowResized();
     }
 
-    /// <summary>Waits until <paramref name="deadline"/> (the library's clock), looking at the events every millisecond.</summary>
-    public void WaitUntil(double deadline)
+    /// <summary>Has the library look at the events now and takes in what it read (while a frame waits).</summary>
+    public void Poll()
     {
-        while (Raylib.GetTime() < deadline)
-        {
-            Thread.Sleep(1);
-            Raylib.PollInputEvents();
-            Capture();
-        }
+        Raylib.PollInputEvents();
+        Capture();
     }
 
     /// <summary>Forgets what the frame has read.</summary>
