@@ -80,7 +80,7 @@ public static class WindowHost
         {
             drawer = new FrameDrawer();
             var heard = world.Device.Settings.Current;
-            audio = GameAudio.Open(AudioSettings.From(heard), Console.Error);
+            audio = new GameAudio(AudioSettings.From(heard), Console.Error);
             while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !world.Device.QuitRequested && !(frame >= settings.Frames))
             {
                 stats?.BeginFrame();
@@ -143,6 +143,9 @@ public static class WindowHost
                 Raylib.EndDrawing();
                 pump.Capture();
                 stats?.EndFrame(world, waited);
+                // Sound starts once the first frame is on screen: opening the device and
+                // synthesising the effects would only keep the window empty longer.
+                if (frame == 1) audio.Allow();
             }
         }
         catch (Exception e)

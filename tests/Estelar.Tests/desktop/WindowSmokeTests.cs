@@ -94,6 +94,15 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
+    public void Muted_the_window_leaves_the_sound_device_closed_and_says_nothing_of_it()
+    {
+        var run = Run(env => SoundDevice(env, ""), "--mute", "--frames", "60", "--scene", "Fase 1", "--ship", "1", "--data-dir", Path.Combine(temp, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.Equal("", run.Stderr.Trim());
+    }
+
+    [DisplayFact]
     public void With_a_sound_device_every_effect_and_loop_loads_and_plays_without_a_word()
     {
         // The null device takes whatever is played and throws it away: a sound card for machines with none.
