@@ -36,7 +36,11 @@ public static class WindowHost
     public static int Run(World world, WindowSettings settings, InputPump pump, ReplayRun? replayOnly = null, CancellationToken stop = default)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0));
+        // The window opens hidden and shows with its first frame: the library presents twice
+        // while it sets up, and a shown window would stay empty until the game's frame is drawn.
+        // Full screen is entered on a shown window, so that one opens shown.
+        var hidden = !settings.Fullscreen;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
         SoftwareRenderer.LimitThreads();
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         DisplayProbe.Release();
@@ -139,6 +143,12 @@ public static class WindowHost
                     // The frame is finished before the wait, so that the swap after it only shows it.
                     GlCalls.FinishFrame();
                     waited = pacer.Wait(pump);
+                }
+                if (hidden)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                    hidden = false;
                 }
                 Raylib.EndDrawing();
                 pump.Capture();
