@@ -6,9 +6,10 @@ namespace Estelar.Desktop.Drawing;
 /// <summary>
 /// One directional light and an ambient term, with a little specular and rim light so that
 /// hulls read as solid shapes against black space. The library fills the matrices, the
-/// vertex attributes and <c>colDiffuse</c>; the light and the eye are set here.
+/// vertex attributes and <c>colDiffuse</c>; the light and the eye are set here. The
+/// instanced form takes each copy's model matrix as a vertex attribute and lights it alike.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     // NOTE: the variables passed from vertex to fragment stage must match by name and
     // type exactly; Mesa reports nothing on a mismatch and the colours come out wrong.
@@ -29,6 +30,27 @@ internal sealed class LitShader : IDisposable
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // With instances the library's mvp holds only the view and the projection.
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -65,15 +87,17 @@ internal sealed class LitShader : IDisposable
 
     private readonly int viewLocation;
 
-    public LitShader()
+    public LitShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
         Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!Valid)
         {
-            Console.Error.WriteLine("estelar: the lighting shader did not compile; drawing without light");
+            // Without the instanced form every copy is drawn on its own, as lit as ever.
+            if (!instanced) Console.Error.WriteLine("estelar: the lighting shader did not compile; drawing without light");
             return;
         }
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDirection"), LightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightColor"), LightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "ambientColor"), AmbientColor, ShaderUniformDataType.Vec3);

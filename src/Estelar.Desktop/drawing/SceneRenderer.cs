@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Estelar.Desktop.Drawing;
 
 /// <summary>
-/// Draws the shapes and particles of a frame; call inside 3D mode. Opaque shapes are drawn
-/// in the order gathered, see-through ones (translucent, or with alpha below 1) afterwards
-/// from the farthest, then the particles.
+/// Draws the shapes and particles of a frame; call inside 3D mode. Opaque shapes that share
+/// a mesh, a material and a colour go out together, as instances of one draw, in the order
+/// their first one was gathered; see-through ones (translucent, or with alpha below 1)
+/// afterwards one by one from the farthest, then the particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,12 +23,22 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer particles = new();
     private readonly List<DeferredShape> deferred = new();
 
+    // Fewer copies than this are drawn one by one: an instanced draw uploads a buffer of its own.
+    private const int InstancedFrom = 3;
+
+    private readonly Dictionary<ulong, int> batchOf = new();
+    private readonly List<MeshBatch> batches = new();
+    private int batchCount;
+
     public void Draw(DrawList list, Camera3D camera)
     {
         var eye = camera.Position;
         materials.SetEye(eye);
         deferred.Clear();
-        foreach (var shape in list.Shapes) DrawShape(shape, eye);
+        batchOf.Clear();
+        batchCount = 0;
+        foreach (var shape in list.Shapes) Gather(shape, eye);
+        for (var i = 0; i < batchCount; i++) DrawBatch(batches[i]);
 
         if (deferred.Count > 0)
         {
@@ -45,7 +56,7 @@ internal sealed class SceneRenderer : IDisposable
         if (list.Particles.Count > 0) particles.Draw(list.Particles, camera);
     }
 
-    private void DrawShape(Shape shape, Vector3 eye)
+    private void Gather(Shape shape, Vector3 eye)
     {
         var color = Colors.From(shape.Color);
         if (color.A == 0) return;
@@ -67,8 +78,32 @@ internal sealed class SceneRenderer : IDisposable
             });
             return;
         }
-        Raylib.DrawMesh(unit.Mesh, lit ? materials.Lit(color) : materials.Glow(color), transform);
-        DrawCalls.Add();
+        BatchFor(unit.Mesh, lit, color).Add(transform);
+    }
+
+    private MeshBatch BatchFor(in Mesh mesh, bool lit, Color color)
+    {
+        var key = MeshBatch.Key(mesh, lit, color);
+        if (batchOf.TryGetValue(key, out var index)) return batches[index];
+        if (batchCount == batches.Count) batches.Add(new MeshBatch());
+        var batch = batches[batchCount];
+        batch.Start(mesh, lit, color);
+        batchOf[key] = batchCount++;
+        return batch;
+    }
+
+    private void DrawBatch(MeshBatch batch)
+    {
+        if (batch.Count >= InstancedFrom && materials.Instanced)
+        {
+            var many = batch.Lit ? materials.LitMany(batch.Color) : materials.GlowMany(batch.Color);
+            Raylib.DrawMeshInstanced(batch.Mesh, many, batch.Transforms, batch.Count);
+            DrawCalls.Add();
+            return;
+        }
+        var one = batch.Lit ? materials.Lit(batch.Color) : materials.Glow(batch.Color);
+        for (var i = 0; i < batch.Count; i++) Raylib.DrawMesh(batch.Mesh, one, batch.Transforms[i]);
+        DrawCalls.Add(batch.Count);
     }
 
     private static bool Far(Vector3 size, in Matrix4x4 world, Vector3 eye)

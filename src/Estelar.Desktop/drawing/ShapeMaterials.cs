@@ -2,42 +2,75 @@ using Raylib_cs;
 
 namespace Estelar.Desktop.Drawing;
 
-/// <summary>The two materials every shape is drawn with: lit, and unlit at full colour.</summary>
+/// <summary>
+/// The materials every shape is drawn with: lit, and unlit at full colour, each for one copy
+/// of a mesh and for many at once (instanced). Without the instanced shaders there are no
+/// instanced materials and every copy is drawn on its own.
+/// </summary>
 internal sealed unsafe class ShapeMaterials : IDisposable
 {
     private readonly LitShader shader;
+    private readonly LitShader litShaderMany;
+    private readonly GlowShader glowShaderMany;
     private Material lit;
     private Material glow;
+    private Material litMany;
+    private Material glowMany;
 
     public ShapeMaterials()
     {
-        shader = new LitShader();
+        shader = new LitShader(instanced: false);
+        litShaderMany = new LitShader(instanced: true);
+        glowShaderMany = new GlowShader();
         glow = Raylib.LoadMaterialDefault();
         lit = Raylib.LoadMaterialDefault();
         if (shader.Valid) lit.Shader = shader.Shader;
+        litMany = Raylib.LoadMaterialDefault();
+        glowMany = Raylib.LoadMaterialDefault();
+        // The instanced lit form stands in for the lit one only where that one lights.
+        Instanced = shader.Valid == litShaderMany.Valid && litShaderMany.Valid && glowShaderMany.Valid;
+        if (!Instanced) return;
+        litMany.Shader = litShaderMany.Shader;
+        glowMany.Shader = glowShaderMany.Shader;
     }
 
-    public Material Lit(Color color)
+    /// <summary>Whether <see cref="LitMany"/> and <see cref="GlowMany"/> can be drawn with.</summary>
+    public bool Instanced { get; }
+
+    public Material Lit(Color color) => Tinted(ref lit, color);
+
+    public Material Glow(Color color) => Tinted(ref glow, color);
+
+    public Material LitMany(Color color) => Tinted(ref litMany, color);
+
+    public Material GlowMany(Color color) => Tinted(ref glowMany, color);
+
+    private static Material Tinted(ref Material material, Color color)
     {
-        lit.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        return lit;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        return material;
     }
 
-    public Material Glow(Color color)
+    public void SetEye(System.Numerics.Vector3 eye)
     {
-        glow.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        return glow;
+        shader.SetEye(eye);
+        litShaderMany.SetEye(eye);
     }
-
-    public void SetEye(System.Numerics.Vector3 eye) => shader.SetEye(eye);
 
     public void Dispose()
     {
         // NOTE: unloading a material also unloads its shader unless it is the default one;
-        // the shader is ours to unload, once.
-        lit.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        // the shaders are ours to unload, once.
+        var standard = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        lit.Shader = standard;
+        litMany.Shader = standard;
+        glowMany.Shader = standard;
         Raylib.UnloadMaterial(lit);
         Raylib.UnloadMaterial(glow);
+        Raylib.UnloadMaterial(litMany);
+        Raylib.UnloadMaterial(glowMany);
         shader.Dispose();
+        litShaderMany.Dispose();
+        glowShaderMany.Dispose();
     }
 }
