@@ -7,21 +7,31 @@ namespace Estelar.Desktop;
 /// <summary>
 /// Holds the window to a steady frame rate on the high-resolution clock. Each frame is due
 /// one period after the last one was due, not after it finished, so small delays do not add
-/// up. The wait sleeps a millisecond at a time, reading the input in between (a short click
-/// falls inside a wait), then spins only the last fraction of a millisecond, where a sleep
+/// up. The wait sleeps two milliseconds at a time, reading the input in between (a short
+/// click falls inside a wait), then spins only the last tenth of a millisecond, where a sleep
 /// would wake too late. A late frame goes out at once; one more than a period late starts
 /// the count afresh instead of hurrying the next frames to catch up.
 /// </summary>
-internal sealed partial class FramePacer(int framesPerSecond)
+internal sealed partial class FramePacer
 {
-    private static readonly long Look = Stopwatch.Frequency / 1000;
+    private static readonly long Look = Stopwatch.Frequency / 500;
 
-    // A sleep on Linux wakes within tens of microseconds; elsewhere it counts whole milliseconds.
-    private static readonly TimeSpan Spin = OperatingSystem.IsLinux() ? TimeSpan.FromMilliseconds(0.3) : TimeSpan.FromMilliseconds(2);
+    // Linux lets a sleep wake up to 50 microseconds late to save wake-ups; the pacing thread
+    // asks for none (PR_SET_TIMERSLACK), so a sleep ends within a few microseconds. Elsewhere
+    // a sleep counts whole milliseconds.
+    private const int SetTimerSlack = 29;
+    private static readonly TimeSpan Spin = OperatingSystem.IsLinux() ? TimeSpan.FromMilliseconds(0.1) : TimeSpan.FromMilliseconds(2);
 
-    private readonly long period = Stopwatch.Frequency / framesPerSecond;
+    private readonly long period;
     private readonly long spin = (long)(Spin.TotalSeconds * Stopwatch.Frequency);
     private long due;
+
+    /// <summary>Call on the thread that will wait.</summary>
+    public FramePacer(int framesPerSecond)
+    {
+        period = Stopwatch.Frequency / framesPerSecond;
+        if (OperatingSystem.IsLinux()) _ = Prctl(SetTimerSlack, 1, 0, 0, 0);
+    }
 
     /// <summary>Waits until this frame is due, the pump reading the input meanwhile; returns how long it waited.</summary>
     public TimeSpan Wait(InputPump pump)
@@ -68,6 +78,9 @@ internal sealed partial class FramePacer(int framesPerSecond)
     }
 
     // An interrupted sleep returns early; the spin that follows covers the rest.
+    [LibraryImport("libc", EntryPoint = "prctl")]
+    private static partial int Prctl(int option, ulong value, ulong unused2, ulong unused3, ulong unused4);
+
     [LibraryImport("libc", EntryPoint = "nanosleep")]
     private static partial int NanoSleep(in TimeSpec request, IntPtr remaining);
 }
