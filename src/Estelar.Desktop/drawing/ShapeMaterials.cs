@@ -5,37 +5,44 @@ namespace Estelar.Desktop.Drawing;
 /// <summary>
 /// The materials every shape is drawn with: lit, and unlit at full colour, each for one copy
 /// of a mesh and for many at once (instanced). Without the instanced shaders there are no
-/// instanced materials and every copy is drawn on its own.
+/// instanced materials and every copy is drawn on its own. The instanced shaders are built
+/// when first wanted: the loading screen and the menus' first frames need none.
 /// </summary>
 internal sealed unsafe class ShapeMaterials : IDisposable
 {
     private readonly LitShader shader;
-    private readonly LitShader litShaderMany;
-    private readonly GlowShader glowShaderMany;
+    private LitShader? litShaderMany;
+    private GlowShader? glowShaderMany;
     private Material lit;
     private Material glow;
     private Material litMany;
     private Material glowMany;
+    private bool? instanced;
 
     public ShapeMaterials()
     {
         shader = new LitShader(instanced: false);
-        litShaderMany = new LitShader(instanced: true);
-        glowShaderMany = new GlowShader();
         glow = Raylib.LoadMaterialDefault();
         lit = Raylib.LoadMaterialDefault();
         if (shader.Valid) lit.Shader = shader.Shader;
+    }
+
+    /// <summary>Whether <see cref="LitMany"/> and <see cref="GlowMany"/> can be drawn with (the first ask builds them).</summary>
+    public bool Instanced => instanced ??= BuildInstanced();
+
+    private bool BuildInstanced()
+    {
+        litShaderMany = new LitShader(instanced: true);
+        glowShaderMany = new GlowShader();
         litMany = Raylib.LoadMaterialDefault();
         glowMany = Raylib.LoadMaterialDefault();
         // The instanced lit form stands in for the lit one only where that one lights.
-        Instanced = shader.Valid == litShaderMany.Valid && litShaderMany.Valid && glowShaderMany.Valid;
-        if (!Instanced) return;
+        if (shader.Valid != litShaderMany.Valid || !litShaderMany.Valid || !glowShaderMany.Valid) return false;
         litMany.Shader = litShaderMany.Shader;
         glowMany.Shader = glowShaderMany.Shader;
+        litShaderMany.SetEye(eye);
+        return true;
     }
-
-    /// <summary>Whether <see cref="LitMany"/> and <see cref="GlowMany"/> can be drawn with.</summary>
-    public bool Instanced { get; }
 
     public Material Lit(Color color) => Tinted(ref lit, color);
 
@@ -51,10 +58,13 @@ internal sealed unsafe class ShapeMaterials : IDisposable
         return material;
     }
 
+    private System.Numerics.Vector3 eye;
+
     public void SetEye(System.Numerics.Vector3 eye)
     {
+        this.eye = eye;
         shader.SetEye(eye);
-        litShaderMany.SetEye(eye);
+        litShaderMany?.SetEye(eye);
     }
 
     public void Dispose()
@@ -63,14 +73,15 @@ internal sealed unsafe class ShapeMaterials : IDisposable
         // the shaders are ours to unload, once.
         var standard = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         lit.Shader = standard;
-        litMany.Shader = standard;
-        glowMany.Shader = standard;
         Raylib.UnloadMaterial(lit);
         Raylib.UnloadMaterial(glow);
+        shader.Dispose();
+        if (instanced == null) return;
+        litMany.Shader = standard;
+        glowMany.Shader = standard;
         Raylib.UnloadMaterial(litMany);
         Raylib.UnloadMaterial(glowMany);
-        shader.Dispose();
-        litShaderMany.Dispose();
-        glowShaderMany.Dispose();
+        litShaderMany?.Dispose();
+        glowShaderMany?.Dispose();
     }
 }
