@@ -238,7 +238,9 @@ internal sealed class MenuNavigator
     /// <summary>
     /// The nearest centre within 45 degrees of the direction: a neighbour a few pixels lower
     /// in the same row is beside the button, not below it. Distance off the line counts twice,
-    /// so the next button of a row wins over a wide slider just below it.
+    /// so the next button of a row wins over a wide slider just below it. A control the line
+    /// runs through is on the line whatever its centre: a wide slider is straight below the
+    /// narrow button over its left end.
     /// </summary>
     private Widget? Nearest(Widget from, Vector2 direction)
     {
@@ -249,7 +251,7 @@ internal sealed class MenuNavigator
         {
             var d = c.Centre - origin;
             var along = Vector2.Dot(d, direction);
-            var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            var across = Crosses(c.Widget.ScreenRect, origin, direction) ? 0f : MathF.Abs(d.X * direction.Y - d.Y * direction.X);
             if (along <= 0f || across > along) continue;
             var distance = along + 2f * across;
             if (distance < best)
@@ -260,6 +262,10 @@ internal sealed class MenuNavigator
         }
         return nearest;
     }
+
+    /// <summary>Whether the line through <paramref name="origin"/> along <paramref name="direction"/> (one of the axes) runs through the rectangle.</summary>
+    private static bool Crosses(RectF r, Vector2 origin, Vector2 direction) =>
+        direction.X != 0f ? origin.Y >= r.Y && origin.Y <= r.Y + r.Height : origin.X >= r.X && origin.X <= r.X + r.Width;
 
     private readonly record struct Candidate(Widget Widget, Vector2 Centre, int Layer);
 }

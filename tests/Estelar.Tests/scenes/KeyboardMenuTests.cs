@@ -84,6 +84,22 @@ public class KeyboardMenuTests
         Assert.Equal("menuFinal", Focused(run.Frames(1)));
     }
 
+    [Fact]
+    public void Down_and_up_walk_the_settings_row_by_row_sliders_included()
+    {
+        var run = GameRun.Start("", "--scene", SceneNames.Configuracoes).Frames(2);
+        string[] column = ["sistema", "volumeGeral", "musica", "efeitos", "mudo", "telaCheia", "tremor", "msaa", "controlesAuto"];
+        Assert.Equal(column[0], Focused(run.Press(Key.Down)));
+        foreach (var next in column.Skip(1)) Assert.Equal(next, Focused(run.Press(Key.Down)));
+        foreach (var next in column.Reverse().Skip(1).SkipLast(1)) Assert.Equal(next, Focused(run.Press(Key.Up)));
+        // Above the slider's middle stands the second language button.
+        Assert.Equal("portugues", Focused(run.Press(Key.Up)));
+        // Beside a button of a row, the next button still wins over the slider below.
+        Assert.Equal("ingles", Focused(run.Press(Key.Right)));
+        Assert.Equal("portugues", Focused(run.Press(Key.Left)));
+        Assert.Equal("sistema", Focused(run.Press(Key.Left)));
+    }
+
     /// <summary>A gamepad has no Tab: from any button the arrows must lead to every other one.</summary>
     [Theory]
     [InlineData(SceneNames.MenuPrincipal, "", 5)]
