@@ -31,7 +31,8 @@ public static class PhaseSelectScene
         var select = Ui.Button(world, canvas, "selecionar", ("JOGAR", "PLAY"), 490f, 620f, 300f, 76f, Ui.GoodButton, 38f);
         var back = Ui.Button(world, canvas, "voltar", ("VOLTAR", "BACK"), 24f, 640f, 160f, 56f);
 
-        var best = Ui.Label(world, canvas, "melhor", "", 140f, 455f, 1000f, 40f, 24f, color: Ui.Gold);
+        // Beside the way in, where no model or orbit reaches as they turn.
+        var best = Ui.Label(world, canvas, "melhor", "", 810f, 634f, 446f, 62f, 20f, color: Ui.Gold, wrap: true);
 
         var menu = world.Create("selecao");
         var selection = menu.Add(new FaseSelection
