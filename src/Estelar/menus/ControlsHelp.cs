@@ -27,6 +27,8 @@ public sealed class ControlsHelp : Component, ICreate, IFrameStep
     public void Create()
     {
         if (painel != null) Collect(painel);
+        // A replay is watched, not flown: the keys would only cover its tag at the foot of the screen.
+        if (Records.FlightLog.Of(World).IsReplay) return;
         var settings = World.Device.Settings;
         if (settings.Current.ControlsShown) return;
         Show();

@@ -1,5 +1,8 @@
+using Estelar.Host;
 using Estelar.Platform;
 using Estelar.Progress;
+using Estelar.Records;
+using Estelar.Tests.Records;
 using Estelar.Tests.Scenes;
 
 namespace Estelar.Tests.Menus;
@@ -26,6 +29,18 @@ public class ControlsHelpTests
         run.Frames(2);
         Assert.Equal(SceneNames.Fase2, run.World.SceneName);
         Assert.False(KeysShown(run));
+    }
+
+    [Fact]
+    public void A_replay_of_a_first_flight_plays_without_the_keys()
+    {
+        var flight = RecordedFlight.Fly(["--scene", SceneNames.Fase1, "--ship", "1", "--autopilot", "ram", "--seed", "7"]);
+        var replay = ReplayRun.Start(ReplayFile.Read(flight.Bytes, GameSession.VersionText), DiagnosticLog.Quiet());
+        for (var i = 0; i < 60; i++)
+        {
+            replay.Step();
+            Assert.Null(replay.World.Find("teclas"));
+        }
     }
 
     [Fact]
