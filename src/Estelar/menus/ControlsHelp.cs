@@ -18,6 +18,15 @@ public sealed class ControlsHelp : Component, ICreate, IFrameStep
     public Label?[] teclado = [];
     public Label?[] controle = [];
 
+    /// <summary>
+    /// About as many characters as a cell shows on one line at its size (the game cannot
+    /// measure text; the window does). Keys rebound one by one make a longer text, which goes
+    /// on two lines at a size that keeps them inside the row.
+    /// </summary>
+    private const int CellChars = 19;
+    private const float TwoLineScale = 0.75f;
+
+    private float cellSize = 16f;
     private float left;
     private Bindings? shownBindings;
     private bool shownPortuguese;
@@ -27,6 +36,7 @@ public sealed class ControlsHelp : Component, ICreate, IFrameStep
     public void Create()
     {
         if (painel != null) Collect(painel);
+        if (teclado.FirstOrDefault(static l => l != null) is { } cell) cellSize = cell.FontSize;
         // A replay is watched, not flown: the keys would only cover its tag at the foot of the screen.
         if (Records.FlightLog.Of(World).IsReplay) return;
         var settings = World.Device.Settings;
@@ -68,9 +78,16 @@ public sealed class ControlsHelp : Component, ICreate, IFrameStep
         shownPortuguese = pt;
         for (var i = 0; i < BoundKeys.Rows.Length; i++)
         {
-            if (i < teclado.Length && teclado[i] != null) teclado[i]!.Text = BoundKeys.Keyboard(bindings, BoundKeys.Rows[i], pt);
-            if (i < controle.Length && controle[i] != null) controle[i]!.Text = BoundKeys.Gamepad(bindings, BoundKeys.Rows[i], pt);
+            if (i < teclado.Length && teclado[i] != null) Fill(teclado[i]!, BoundKeys.Keyboard(bindings, BoundKeys.Rows[i], pt));
+            if (i < controle.Length && controle[i] != null) Fill(controle[i]!, BoundKeys.Gamepad(bindings, BoundKeys.Rows[i], pt));
         }
+    }
+
+    private void Fill(Label cell, string text)
+    {
+        cell.Text = text;
+        cell.Wrap = text.Length > CellChars;
+        cell.FontSize = cell.Wrap ? cellSize * TwoLineScale : cellSize;
     }
 
     private void Fade(float alpha)

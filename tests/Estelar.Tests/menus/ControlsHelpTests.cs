@@ -31,6 +31,25 @@ public class ControlsHelpTests
         Assert.False(KeysShown(run));
     }
 
+    [Theory]
+    [InlineData("pt")]
+    [InlineData("en")]
+    public void Steering_keys_rebound_one_by_one_go_on_two_smaller_lines_inside_their_cell(string lang)
+    {
+        var run = GameRun.Start("", "--scene", SceneNames.Fase1, "--ship", "1", "--lang", lang).Frames(1);
+        var cells = run.World.Find("teclas")!.Children.Select(c => c.Get<Label>()).OfType<Label>().Where(l => l.Owner.Name == "tecla").ToList();
+        // As bound by default every cell is one line at the overlay's size.
+        Assert.All(cells, c => Assert.False(c.Wrap, c.Text));
+        Assert.All(cells, c => Assert.Equal(16f, c.FontSize));
+
+        run.World.Device.Settings.Change(s => s with { Controls = s.Controls.With(GameAction.SteerUp, BindingColumn.Key, "Enter")! });
+        run.Click("pause").Click("verTeclas");
+        var steer = cells.Single(c => c.Text.StartsWith("ENTER ", StringComparison.Ordinal));
+        Assert.True(steer.Wrap);
+        Assert.Equal(12f, steer.FontSize);
+        Assert.Equal(cells.Count - 1, cells.Count(c => !c.Wrap && c.FontSize == 16f));
+    }
+
     [Fact]
     public void A_replay_of_a_first_flight_plays_without_the_keys()
     {
