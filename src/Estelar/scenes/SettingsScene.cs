@@ -71,11 +71,13 @@ public static class SettingsScene
         menu.voltar = voltar;
         if (overlay) Ui.Dialog(panel, voltar);
         var apagar = Ui.Button(world, panel, "apagarRecordes", "APAGAR RECORDES", 475f, 588f, 200f, 46f, Ui.BadButton, 18f, "apagarRecordesTexto");
-        var confirma = Ui.Panel(world, panel, "confirmaRecordes", 50f, 180f, 600f, 280f, new Rgba(0.2f, 0.04f, 0.05f), active: false);
-        Ui.Text(world, confirma, "perguntaRecordes", "APAGAR OS RECORDES? OS CINCO MELHORES VOOS DE CADA FASE E SEUS REPLAYS SERÃO PERDIDOS.",
+        // Over the whole window: the rows round a smaller box would show cut off at its sides.
+        var confirma = Ui.Scrim(world, root, "confirmaRecordes");
+        var caixa = Ui.Panel(world, confirma, "caixa", 340f, 220f, 600f, 280f, new Rgba(0.2f, 0.04f, 0.05f));
+        Ui.Text(world, caixa, "perguntaRecordes", "APAGAR OS RECORDES? OS CINCO MELHORES VOOS DE CADA FASE E SEUS REPLAYS SERÃO PERDIDOS.",
             "CLEAR THE RECORDS? THE FIVE BEST FLIGHTS OF EACH PHASE AND THEIR REPLAYS WILL BE LOST.", 30f, 20f, 540f, 130f, 26f, wrap: true);
-        var sim = Ui.Button(world, confirma, "simRecordes", ("SIM", "YES"), 80f, 170f, 190f, 70f, Ui.BadButton);
-        var nao = Ui.Button(world, confirma, "naoRecordes", ("NÃO", "NO"), 330f, 170f, 190f, 70f, Ui.GoodButton);
+        var sim = Ui.Button(world, caixa, "simRecordes", ("SIM", "YES"), 80f, 170f, 190f, 70f, Ui.BadButton);
+        var nao = Ui.Button(world, caixa, "naoRecordes", ("NÃO", "NO"), 330f, 170f, 190f, 70f, Ui.GoodButton);
         Ui.Dialog(confirma, nao, defaultFocus: nao);
         panel.Add(new RecordsReset { apagar = apagar, apagarTexto = Ui.Caption(apagar), confirma = confirma, sim = sim, nao = nao });
 

@@ -42,7 +42,7 @@ public class DialogTests
     public static TheoryData<string, Key> BackCases()
     {
         var data = new TheoryData<string, Key>();
-        foreach (var c in new[] { "shop", "upgrade", "coins", "reset", "hangar", "hangar coins", "phase selection", "settings", "controls", "pause", "pause settings" })
+        foreach (var c in new[] { "shop", "upgrade", "coins", "reset", "hangar", "hangar coins", "phase selection", "settings", "controls", "records", "pause", "pause settings", "pause records" })
         foreach (var key in new[] { Key.Escape, Key.Back })
             data.Add(c, key);
         return data;
@@ -96,6 +96,14 @@ public class DialogTests
                 run = GameRun.Start("", "--scene", SceneNames.Configuracoes).Frames(2).Click("controles");
                 cameBack = r => r.World.SceneName == SceneNames.Configuracoes && !r.Shows("painelControles") && r.Shows("painelConfiguracoes");
                 break;
+            case "records":
+                run = GameRun.Start("", "--scene", SceneNames.Configuracoes).Frames(2).Click("apagarRecordes");
+                cameBack = r => !r.Shows("confirmaRecordes") && r.Shows("painelConfiguracoes");
+                break;
+            case "pause records":
+                run = GameRun.Start("", "--scene", SceneNames.Fase1, "--ship", "1").Frames(2).Click("pause").Click("configuracoes").Click("apagarRecordes");
+                cameBack = r => !r.Shows("confirmaRecordes") && r.Shows("painelConfiguracoes") && r.World.TimeScale == 0f;
+                break;
             case "pause":
                 run = GameRun.Start("", "--scene", SceneNames.Fase1, "--ship", "1").Frames(2).Click("pause");
                 cameBack = r => !r.Shows("pauseMenuUI") && r.World.TimeScale == 1f;
@@ -109,6 +117,22 @@ public class DialogTests
         Assert.False(cameBack(run));
         run.Press(back).Frames(2);
         Assert.True(cameBack(run));
+    }
+
+    /// <summary>The records question dims the whole window: no settings row shows cut off beside its box.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_records_question_covers_the_settings_panel_from_edge_to_edge(bool overPause)
+    {
+        var run = overPause
+            ? GameRun.Start("", "--scene", SceneNames.Fase1, "--ship", "1").Frames(2).Click("pause").Click("configuracoes")
+            : GameRun.Start("", "--scene", SceneNames.Configuracoes).Frames(2);
+        run.Click("apagarRecordes").Frames(1);
+        var backdrop = run.World.Find("confirmaRecordes")!.Get<Panel>()!;
+        Assert.Same(backdrop, run.World.Pointer.TopModal());
+        Assert.True(backdrop.FillsWindow);
+        Assert.Equal("naoRecordes", Focused(run));
     }
 
     [Fact]
