@@ -147,7 +147,8 @@ public static class MainMenuScene
 
     private static UpgradeWidgets Upgrade(World world, GameObject canvas, traducao t, GameObject shieldModel)
     {
-        var panel = Ui.Panel(world, canvas, "melhorador", 640f, 170f, 520f, 400f, Ui.SolidPanel, active: false);
+        // Down past the reset button, which stays on screen beside it: half of it would peek out below.
+        var panel = Ui.Panel(world, canvas, "melhorador", 640f, 170f, 520f, 440f, Ui.SolidPanel, active: false);
         Ui.Text(world, panel, "titulo", "MELHORAR ESCUDO", "SHIELD UPGRADE", 0f, 14f, 520f, 56f, 36f, color: Ui.Accent);
         var info = Ui.Panel(world, canvas, "informacoesescudo", 120f, 470f, 380f, 70f, active: false);
         var life = Ui.Label(world, info, "vidaescudo", "VIDA: 10", 0f, 0f, 380f, 70f, 34f);
@@ -157,7 +158,7 @@ public static class MainMenuScene
         var max = Ui.Label(world, panel, "maxescudo", "MAXÍMO", 0f, 200f, 520f, 64f, 36f, color: Ui.Gold).Owner;
         max.SetActive(false);
         t.maxescudo = max.Get<Label>();
-        var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), 185f, 320f, 150f, 56f);
+        var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), 185f, 350f, 150f, 56f);
         Ui.Dialog(panel, voltar);
         return new UpgradeWidgets(panel, voltar, compra, max, price, info, life);
     }

@@ -119,6 +119,25 @@ public class DialogTests
         Assert.True(cameBack(run));
     }
 
+    /// <summary>A dialog over the main menu covers a button behind it wholly or not at all: none peeks out half hidden.</summary>
+    [Theory]
+    [InlineData("loja")]
+    [InlineData("melhoraescudo")]
+    [InlineData("reset")]
+    public void A_dialog_of_the_main_menu_hides_no_button_by_half(string opener)
+    {
+        var run = opener == "melhoraescudo" ? Menu("escudocomprado=1").Click("loja").Click(opener) : Menu().Click(opener);
+        var dialog = run.World.Pointer.TopModal()!;
+        var box = dialog.ScreenRect;
+        foreach (var button in run.World.AllObjects.Where(o => o.ActiveInHierarchy).Select(o => o.Get<Button>()).OfType<Button>())
+        {
+            var r = button.ScreenRect;
+            var apart = r.X >= box.X + box.Width || r.X + r.Width <= box.X || r.Y >= box.Y + box.Height || r.Y + r.Height <= box.Y;
+            var inside = r.X >= box.X && r.Y >= box.Y && r.X + r.Width <= box.X + box.Width && r.Y + r.Height <= box.Y + box.Height;
+            Assert.True(apart || inside, $"'{button.Owner.Name}' {r} peeks out from under '{dialog.Owner.Name}' {box}");
+        }
+    }
+
     /// <summary>The records question dims the whole window: no settings row shows cut off beside its box.</summary>
     [Theory]
     [InlineData(false)]
