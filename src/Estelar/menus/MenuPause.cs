@@ -37,6 +37,9 @@ public sealed class MenuPause : Component, IFrameStep
     public void Pause()
     {
         if (pauseMenuUI is not { IsAlive: true }) return;
+        // A flight that has ended has hidden its pause button for good: a pause panel would
+        // open under the results and take the clicks meant for them.
+        if (!State.GameIsPause && pause is { IsAlive: true, ActiveSelf: false }) return;
         pauseMenuUI.SetActive(true);
         World.TimeScale = 0f;
         State.GameIsPause = true;

@@ -123,6 +123,8 @@ public sealed class PhaseHud
         var xpTexto = Ui.Label(world, xp, "texto", "XP: 0", 0f, 0f, 500f, 50f, 30f);
         var menuFinal = Ui.Button(world, pontuacao, "menuFinal", ("MENU PRINCIPAL", "MAIN MENU"), 25f, 330f, 220f, 70f, size: 22f, captionName: "menu");
         menuFinal.Owner.SetActive(false);
+        // Once the results show it, Escape leaves by it; in flight it is hidden and Escape pauses.
+        Ui.Back(canvas, menuFinal);
         var restart = Ui.Button(world, pontuacao, "restart", ("JOGAR DE NOVO", "PLAY AGAIN"), 255f, 330f, 220f, 70f, Ui.GoodButton, 22f);
         // Shown by the results once the flight is ranked and its replay is at hand.
         var novoRecorde = Ui.Label(world, pontuacao, "novoRecorde", "", 0f, 246f, 500f, 36f, 28f, color: Ui.Gold);

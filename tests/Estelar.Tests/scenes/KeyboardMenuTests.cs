@@ -84,6 +84,25 @@ public class KeyboardMenuTests
         Assert.Equal("menuFinal", Focused(run.Frames(1)));
     }
 
+    [Theory]
+    [InlineData(SceneNames.Fase1)]
+    [InlineData(SceneNames.FaseDesafio)]
+    public void Escape_on_the_results_opens_no_pause_panel_under_them_and_once_they_are_all_shown_leaves_for_the_menu(string phase)
+    {
+        var run = GameRun.Start("", "--scene", phase, "--ship", "1", "--seed", "7", "--autopilot", "ram")
+            .Until(w => w.Find(ObjectNames.Player) == null, 20000).Frames(2);
+        run.Press(Key.Escape).Frames(1);
+        Assert.False(run.Shows("pauseMenuUI"));
+        Assert.Equal(1f, run.World.TimeScale);
+        Assert.False(Paused(run));
+        // The results take the pointer: nothing lies over them.
+        var see = run.World.Find("verpontuacao")!.Get<Widget>()!.ScreenRect.Center;
+        run.Tap(see.X, see.Y).Frames(1);
+        Assert.True(run.Shows("menuFinal"));
+        run.Press(Key.Escape).Frames(2);
+        Assert.Equal(SceneNames.MenuPrincipal, run.World.SceneName);
+    }
+
     [Fact]
     public void Down_and_up_walk_the_settings_row_by_row_sliders_included()
     {
