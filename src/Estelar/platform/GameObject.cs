@@ -145,6 +145,22 @@ public sealed partial class GameObject
         else parent.children.Add(this);
     }
 
+    /// <summary>Moves the object after its siblings: it is drawn over them and takes the pointer first.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent == null)
+        {
+            World.Objects.RootRemoved(this);
+            World.Objects.RootAdded(this);
+        }
+        else
+        {
+            Parent.children.Remove(this);
+            Parent.children.Add(this);
+        }
+        World.HierarchyChanged();
+    }
+
     internal void MarkDead()
     {
         if (!IsAlive) return;

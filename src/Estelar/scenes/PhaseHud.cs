@@ -45,6 +45,15 @@ public sealed class PhaseHud
     public required Label NovoRecorde { get; init; }
     public required Button VerReplay { get; init; }
 
+    /// <summary>The pause panel, its question, the results and the settings over the pause, in the order they stack.</summary>
+    public required IReadOnlyList<GameObject> Panels { get; init; }
+
+    /// <summary>Puts the panels back over what a phase added to the flight screen after the HUD was built (the challenge's clock, the boss's bar).</summary>
+    public void PanelsOnTop()
+    {
+        foreach (var panel in Panels) panel.SetAsLastSibling();
+    }
+
     /// <summary>
     /// The part of the reference screen the flight screen leaves to the flight: below the bars
     /// and the distance, above the keys overlay, between the stick and the fire button.
@@ -133,7 +142,8 @@ public sealed class PhaseHud
 
         controles.Listeners.Add(keys.Show);
         // Over the pause panel, inside the phase: loading a scene would end the flight.
-        configuracoes.Listeners.Add(SettingsScene.Panel(world, canvas, overlay: true).Open);
+        var settings = SettingsScene.Panel(world, canvas, overlay: true);
+        configuracoes.Listeners.Add(settings.Open);
 
         return new PhaseHud
         {
@@ -143,6 +153,7 @@ public sealed class PhaseHud
             GameOver = gameOver, Ganhou = ganhou, GanhouTxt = ganhoutxt, Pontuacao = pontuacao, VerPontuacao = ver,
             DistanciaFinal = distanciaFinal, DistanciaFinalTexto = distanciaFinalTexto, Xp = xp, XpTexto = xpTexto, Final = final,
             PontoFinal = pontoFinal, Moedas = moedas, MenuFinal = menuFinal, Restart = restart, NovoRecorde = novoRecorde, VerReplay = verReplay,
+            Panels = [pauseMenu, confirma, gameOver, ganhou, pontuacao, settings.Owner],
         };
     }
 }

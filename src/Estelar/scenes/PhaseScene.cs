@@ -62,6 +62,7 @@ public static class PhaseScene
 
         if (scene == SceneNames.FaseDesafio) Challenge(world, hud);
         if (bossBar != null) BossFight(world, camera, bossBar);
+        hud.PanelsOnTop();
         world.Create("sons").Add(new SoundCues { Music = MusicTrack.Phase });
     }
 

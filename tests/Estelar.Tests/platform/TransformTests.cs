@@ -35,6 +35,22 @@ public class TransformTests
     }
 
     [Fact]
+    public void The_last_sibling_comes_after_the_others_among_children_and_among_roots()
+    {
+        var w = TestWorld.Create();
+        var parent = w.Create("parent");
+        var a = w.Create("a", parent);
+        w.Create("b", parent);
+        w.Create("c", parent);
+        a.SetAsLastSibling();
+        Assert.Equal(["b", "c", "a"], parent.Children.Select(o => o.Name));
+        var other = w.Create("other");
+        parent.SetAsLastSibling();
+        Assert.Equal([other, parent], w.AllRoots.TakeLast(2));
+        Assert.Equal(parent, a.Parent);
+    }
+
+    [Fact]
     public void A_rotation_that_is_not_of_unit_length_is_normalised_and_zero_becomes_none()
     {
         var w = TestWorld.Create();

@@ -154,6 +154,31 @@ public class DialogTests
         Assert.Equal("naoRecordes", Focused(run));
     }
 
+    /// <summary>What a phase adds to its flight screen is drawn under the pause panel, its question and the settings, not over them.</summary>
+    [Theory]
+    [InlineData(SceneNames.FaseDesafio, "desafio")]
+    [InlineData(SceneNames.FaseBoss, "vidaBoss")]
+    public void The_phase_s_own_captions_lie_under_the_pause_panels(string phase, string caption)
+    {
+        var run = GameRun.Start("", "--scene", phase, "--ship", "1").Frames(2).Click("pause").Click("configuracoes");
+        // Depth first from the roots, as the window draws.
+        var drawn = new List<string>();
+        void Visit(GameObject o)
+        {
+            if (!o.ActiveSelf || !o.IsAlive) return;
+            drawn.Add(o.Name);
+            foreach (var c in o.Children) Visit(c);
+        }
+        foreach (var root in run.World.AllRoots) Visit(root);
+        Assert.Contains(caption, drawn);
+        foreach (var panel in new[] { "pauseMenuUI", "fundoConfiguracoes" })
+            Assert.True(drawn.IndexOf(caption) < drawn.IndexOf(panel), $"'{caption}' is drawn over '{panel}'");
+        run.Click("voltar").Click("menu");
+        drawn.Clear();
+        foreach (var root in run.World.AllRoots) Visit(root);
+        Assert.True(drawn.IndexOf(caption) < drawn.IndexOf("confirma"), $"'{caption}' is drawn over the question");
+    }
+
     [Fact]
     public void B_on_the_pause_panel_resumes_without_raising_the_shield()
     {
