@@ -59,6 +59,7 @@ public static class WindowHost
         });
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(Width / 4, Height / 4);
+        settings = WindowFit.IntoMonitor(settings);
         // The game paces its own frames, reading the input while a frame waits: the library's
         // limiter busy-waits and measures its wait from the end of the swap, so presented
         // frames would drift by the drawing's jitter.

@@ -84,6 +84,41 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
+    [XvfbFact]
+    public void A_window_size_remembered_from_a_larger_screen_is_shrunk_to_this_one()
+    {
+        var server = new ProcessStartInfo("Xvfb", "-displayfd 1 -nolisten tcp -screen 0 800x600x24")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var xvfb = Process.Start(server)!;
+        try
+        {
+            var number = xvfb.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb gave no display number");
+            var data = Directory.CreateDirectory(Path.Combine(temp, "data")).FullName;
+            File.WriteAllText(Path.Combine(data, "settings.json"), """{"windowWidth": 1920, "windowHeight": 1080}""");
+            var shot = Path.Combine(temp, "shot.png");
+
+            var run = Run(env => env["DISPLAY"] = ":" + number.Trim(), "--frames", "5", "--screenshot", shot, "--scene", "Menu Principal", "--data-dir", data);
+
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+            var image = Png.Decode(File.ReadAllBytes(shot));
+            Assert.True(image.Width <= 800 && image.Height <= 600, $"{image.Width} x {image.Height} on an 800 x 600 screen");
+            // The size kept for the next start is the one the window had.
+            var saved = File.ReadAllText(Path.Combine(data, "settings.json"));
+            Assert.Contains($"\"windowWidth\": {image.Width}", saved);
+            Assert.Contains($"\"windowHeight\": {image.Height}", saved);
+        }
+        finally
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit();
+        }
+    }
+
     [DisplayFact]
     public void With_no_sound_device_the_window_runs_silent_and_says_so_in_one_line()
     {
