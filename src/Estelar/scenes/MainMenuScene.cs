@@ -121,7 +121,7 @@ public static class MainMenuScene
         t.adquiridoescudo = bought.Get<Label>();
         var block = Ui.Panel(world, card, "blockescudo", 0f, 180f, 300f, 40f, new Rgba(0.2f, 0.2f, 0.25f, 0.9f));
         Ui.Text(world, block, "texto", "BLOQUEADO", "LOCKED", 0f, 0f, 300f, 40f, 22f, color: new Rgba(0.8f, 0.8f, 0.85f));
-        var sair = Ui.Button(world, panel, "sair", ("SAIR", "CLOSE"), 225f, 364f, 150f, 56f, Ui.BadButton);
+        var sair = Ui.Button(world, panel, "sair", ("FECHAR", "CLOSE"), 225f, 364f, 150f, 56f, Ui.BadButton);
         Ui.Dialog(panel, sair);
         return new ShopWidgets(panel, sair, compra, melhora, block, bought);
     }

@@ -138,6 +138,18 @@ public class DialogTests
         }
     }
 
+    /// <summary>The shop's way out and the game's way out stand on screen together: they must not read alike.</summary>
+    [Theory]
+    [InlineData("pt")]
+    [InlineData("en")]
+    public void With_the_shop_open_no_two_buttons_on_screen_share_a_caption(string lang)
+    {
+        var run = GameRun.Start("", "--scene", SceneNames.MenuPrincipal, "--lang", lang).Frames(2).Click("loja").Frames(1);
+        var captions = run.World.AllObjects.Where(o => o.ActiveInHierarchy && o.Get<Button>() != null)
+            .Select(o => o.Children[0].Get<Label>()!.Text).ToList();
+        Assert.Equal(captions.Distinct(), captions);
+    }
+
     /// <summary>The records question dims the whole window: no settings row shows cut off beside its box.</summary>
     [Theory]
     [InlineData(false)]
