@@ -58,51 +58,26 @@ public sealed class WindowSmokeTests : IDisposable
     [XvfbFact]
     public void An_X_server_without_OpenGL_is_refused_clearly_instead_of_crashing()
     {
-        // Xvfb picks a free display itself and writes its number to the descriptor given.
-        var server = new ProcessStartInfo("Xvfb", "-displayfd 1 -extension GLX -nolisten tcp -screen 0 640x480x24")
+        OnOwnXvfb("-extension GLX -screen 0 640x480x24", number =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var xvfb = Process.Start(server)!;
-        try
-        {
-            var number = xvfb.StandardOutput.ReadLine();
-            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb gave no display number");
-
-            var run = Run(env => env["DISPLAY"] = ":" + number.Trim(), "--frames", "1", "--data-dir", Path.Combine(temp, "data"));
+            var run = Run(env => env["DISPLAY"] = ":" + number, "--frames", "1", "--data-dir", Path.Combine(temp, "data"));
 
             Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.Stderr}");
             Assert.Contains("offers no OpenGL", run.Stderr);
             Assert.Single(run.Stderr.Trim().Split('\n'));
-        }
-        finally
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit();
-        }
+        });
     }
 
     [XvfbFact]
     public void A_window_size_remembered_from_a_larger_screen_is_shrunk_to_this_one()
     {
-        var server = new ProcessStartInfo("Xvfb", "-displayfd 1 -nolisten tcp -screen 0 800x600x24")
+        OnOwnXvfb("-screen 0 800x600x24", number =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var xvfb = Process.Start(server)!;
-        try
-        {
-            var number = xvfb.StandardOutput.ReadLine();
-            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb gave no display number");
             var data = Directory.CreateDirectory(Path.Combine(temp, "data")).FullName;
             File.WriteAllText(Path.Combine(data, "settings.json"), """{"windowWidth": 1920, "windowHeight": 1080}""");
             var shot = Path.Combine(temp, "shot.png");
 
-            var run = Run(env => env["DISPLAY"] = ":" + number.Trim(), "--frames", "5", "--screenshot", shot, "--scene", "Menu Principal", "--data-dir", data);
+            var run = Run(env => env["DISPLAY"] = ":" + number, "--frames", "5", "--screenshot", shot, "--scene", "Menu Principal", "--data-dir", data);
 
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
             var image = Png.Decode(File.ReadAllBytes(shot));
@@ -111,6 +86,25 @@ public sealed class WindowSmokeTests : IDisposable
             var saved = File.ReadAllText(Path.Combine(data, "settings.json"));
             Assert.Contains($"\"windowWidth\": {image.Width}", saved);
             Assert.Contains($"\"windowHeight\": {image.Height}", saved);
+        });
+    }
+
+    /// <summary>Runs <paramref name="test"/> against an X server of its own, given its display number.</summary>
+    private static void OnOwnXvfb(string arguments, Action<string> test)
+    {
+        // Xvfb picks a free display itself and writes its number to the descriptor given.
+        var server = new ProcessStartInfo("Xvfb", "-displayfd 1 -nolisten tcp " + arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var xvfb = Process.Start(server)!;
+        try
+        {
+            var number = xvfb.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrWhiteSpace(number), "Xvfb gave no display number");
+            test(number!.Trim());
         }
         finally
         {

@@ -53,7 +53,7 @@ public class FramingTests
     private static void AssertFramed(World world, GameObject player, int width, int height, int frame)
     {
         var view = ViewProjection.For(world.ActiveCamera!, width, height);
-        var ship = OnScreen(view, Bounds(player));
+        var ship = ScreenBounds.Of(view, Bounds(player));
         var where = $"{width}x{height}, frame {frame}, ship at {player.Position}: on screen {ship}";
         Assert.True(ship.X >= 0f && ship.Y >= 0f && ship.X + ship.Width <= width && ship.Y + ship.Height <= height, $"out of view at {where}");
         var fit = ScreenFit.For(width, height);
@@ -87,17 +87,4 @@ public class FramingTests
     }
 
     private static IEnumerable<GameObject> Tree(GameObject o) => o.Children.SelectMany(Tree).Prepend(o);
-
-    private static RectF OnScreen(ViewProjection view, IEnumerable<Vector3> points)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var p in points)
-        {
-            Assert.True(view.ToScreen(p, out var pixel), $"{p} is behind the eye");
-            min = Vector2.Min(min, pixel);
-            max = Vector2.Max(max, pixel);
-        }
-        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
 }
