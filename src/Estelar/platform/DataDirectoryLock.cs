@@ -13,6 +13,9 @@ public sealed class DataDirectoryLock : IDisposable
 {
     public const string FileName = "estelar.lock";
 
+    private const int BusyRetries = 10;
+    private const int BusyRetryMilliseconds = 50;
+
     private readonly IDisposable? handle;
 
     private DataDirectoryLock(IDisposable? handle) => this.handle = handle;
@@ -43,6 +46,13 @@ public sealed class DataDirectoryLock : IDisposable
             return null;
         }
         var error = UnixFiles.TryLock(file);
+        // A game that is closing, or a child process caught between fork and exec with a copy
+        // of the descriptor, holds the lock for a moment only: ask again before calling it taken.
+        for (var attempt = 0; error == UnixFiles.WouldBlock && attempt < BusyRetries; attempt++)
+        {
+            Thread.Sleep(BusyRetryMilliseconds);
+            error = UnixFiles.TryLock(file);
+        }
         if (error == 0) return file;
         file.Dispose();
         if (error == UnixFiles.WouldBlock) throw new GameAlreadyRunningException(directory);
