@@ -59,7 +59,7 @@ public static class FlightReport
     {
         const int warmUp = 600, measured = 10000;
         var world = GameFlight.Start(scene, seed: 3);
-        var phase = SceneNames.IsPhase(scene);
+        var phase = PhaseTable.IsPhase(scene);
         for (var flight = 0; flight < (phase ? 4 : 1); flight++)
         {
             if (flight > 0)

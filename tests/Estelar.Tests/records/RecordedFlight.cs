@@ -47,7 +47,7 @@ public sealed class RecordedFlight
                 Estelar.Menus.FocusPause.OnFocusLost(world);
             }
             world.Step(time(world.FrameCount));
-            if (world.Find(ObjectNames.Player) == null || !SceneNames.IsPhase(world.SceneName)) afterShip[world.FrameCount] = Snapshot(world);
+            if (world.Find(ObjectNames.Player) == null || !PhaseTable.IsPhase(world.SceneName)) afterShip[world.FrameCount] = Snapshot(world);
         }
         Assert.True(recorder.LastReplay != null, $"the flight did not end within {limit} frames ({world.SceneName}, frame {world.FrameCount})");
         var replay = ReplayFile.Read(recorder.LastReplay!, GameSession.VersionText);
