@@ -41,9 +41,12 @@ public static class PhaseTable
 
     public static IReadOnlyList<Phase> All => phases;
 
-    /// <summary>The row of a phase scene; null for every other scene. Asked every frame, so it allocates nothing.</summary>
+    /// <summary>The row of a phase scene; null for every other scene.</summary>
     public static Phase? Find(string scene)
     {
+        // Asked many times a frame with the world's scene name, which is the registered string.
+        foreach (var p in phases)
+            if (ReferenceEquals(p.Scene, scene)) return p;
         foreach (var p in phases)
             if (p.Scene == scene) return p;
         return null;
