@@ -8,7 +8,7 @@ namespace Estelar.Menus;
 /// would, but the runtime keeps no global state and tests run many worlds side by side,
 /// so each world gets its own flag, held here and dropped with the world.
 /// </summary>
-internal sealed class PauseState
+public sealed class PauseState
 {
     private static readonly ConditionalWeakTable<World, PauseState> states = new();
 
