@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Estelar.Platform;
@@ -160,6 +161,7 @@ public sealed partial class World
     }
 
     /// <summary>Destroys the object and its children at once.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Components destroy and keep objects through their world, like everything else they do; the object holds the state.")]
     public void Destroy(GameObject? o) => o?.MarkDead();
 
     /// <summary>Destroys the object after a delay in scaled seconds; the earliest request stands.</summary>
@@ -171,6 +173,7 @@ public sealed partial class World
     }
 
     /// <summary>Marks a root object to survive scene loads.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Components destroy and keep objects through their world, like everything else they do; the object holds the state.")]
     public void Keep(GameObject o)
     {
         if (o.Parent != null) throw new InvalidOperationException($"only root objects can be kept ('{o.Name}' has a parent)");

@@ -18,6 +18,8 @@ public class DependencyRulesTests
     private const string Host = "Estelar.Host";
     private static readonly string[] Subsystems = ["Estelar.Level", "Estelar.Combat", "Estelar.Hangar", "Estelar.Menus", "Estelar.Effects"];
 
+    private static readonly string[] SourcePatterns = ["*.cs", "*.csproj", "*.props", "*.targets"];
+
     private static readonly Assembly Game = typeof(World).Assembly;
     private static readonly IReadOnlyList<TypeUses> Uses = TypeUses.In(Game);
 
@@ -87,7 +89,7 @@ public class DependencyRulesTests
         var desktop = Path.Combine(root.FullName, "src", "Estelar.Desktop") + Path.DirectorySeparatorChar;
         var self = Path.Combine(root.FullName, "tests", "Estelar.Tests", "architecture", nameof(DependencyRulesTests) + ".cs");
         var named = new Regex(@"\bRaylib(_cs|-cs)?\b", RegexOptions.IgnoreCase);
-        var offenders = new[] { "*.cs", "*.csproj", "*.props", "*.targets" }
+        var offenders = SourcePatterns
             .SelectMany(p => Directory.EnumerateFiles(root.FullName, p, SearchOption.AllDirectories))
             .Where(f => !f.StartsWith(desktop, StringComparison.Ordinal) && f != self && !InBuildOutput(f))
             .Where(f => named.IsMatch(File.ReadAllText(f)))

@@ -12,6 +12,8 @@ namespace Estelar.Tests.Records;
 /// </summary>
 public sealed class RecordedFlight
 {
+    private static readonly string[] SnapshotParts = ["store", "objects", "widgets", "timeScale"];
+
     private RecordedFlight(byte[] replay, string original, FlightRecord result)
     {
         Bytes = replay;
@@ -71,6 +73,6 @@ public sealed class RecordedFlight
     {
         using var doc = JsonDocument.Parse(RunReport.Write(world, 0, 0, null, []));
         var root = doc.RootElement;
-        return string.Join("\n", new[] { "store", "objects", "widgets", "timeScale" }.Select(k => $"{k}: {root.GetProperty(k).GetRawText()}"));
+        return string.Join("\n", SnapshotParts.Select(k => $"{k}: {root.GetProperty(k).GetRawText()}"));
     }
 }
