@@ -18,6 +18,7 @@ public static class SceneNames
     /// <summary>The settings screen: not one of the game's own scenes, so not in <see cref="All"/>.</summary>
     public const string Configuracoes = "Configurações";
 
+    /// <summary>The menus, then the phases in the order of <see cref="PhaseTable"/>.</summary>
     public static IReadOnlyList<string> All { get; } =
-        [Start, MenuPrincipal, EscolhaPersonagem, EscolhaFase, Fase1, Fase2, Fase3, FaseDesafio, FaseBoss];
+        [Start, MenuPrincipal, EscolhaPersonagem, EscolhaFase, .. PhaseTable.All.Select(p => p.Scene)];
 }
