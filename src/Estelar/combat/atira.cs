@@ -1,4 +1,3 @@
-using Estelar.Menus;
 using Estelar.Platform;
 using Estelar.Progress;
 

@@ -57,7 +57,7 @@ public sealed partial class World
     /// Set while a screen waits for a key to bind: in phase 2 it gets the frame's keys before
     /// anything else, so the key that ends the wait does nothing more (not even resume a pause).
     /// </summary>
-    internal Action? KeyCapture { get; set; }
+    public Action? KeyCapture { get; set; }
 
     internal DelayedDestructions Delays { get; }
     internal CopyPools Copies { get; } = new();

@@ -1,5 +1,4 @@
 using Estelar.Level;
-using Estelar.Menus;
 using Estelar.Platform;
 using Estelar.Progress;
 
@@ -139,7 +138,7 @@ public sealed class FlightRecorder : IInputSource
         log.Ended(result, kept ? rank : 0, bytes);
     }
 
-    internal static bool Won(World world) =>
+    public static bool Won(World world) =>
         world.Find(ObjectNames.Camera)?.Get<camera>()?.ganhou is { ActiveSelf: true };
 
     private static int Digit(GameObject ship)

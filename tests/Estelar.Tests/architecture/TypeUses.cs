@@ -1,3 +1,4 @@
+using System.CodeDom.Compiler;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
@@ -105,12 +106,14 @@ public sealed record TypeUses(Type From, Type To, MemberInfo? Member)
         }
     }
 
-    private static Type Outermost(Type t)
+    public static Type Outermost(Type t)
     {
         while (t.DeclaringType != null) t = t.DeclaringType;
         return t;
     }
 
-    // The compiler's own helpers (fixed-size data, inline arrays) belong to no subsystem.
-    private static bool IsGenerated(Type t) => string.IsNullOrEmpty(t.Namespace) || t.IsDefined(typeof(CompilerGeneratedAttribute));
+    // The compiler's and the source generators' helpers (fixed-size data, inline arrays,
+    // generated regular expressions) belong to no subsystem.
+    public static bool IsGenerated(Type t) =>
+        string.IsNullOrEmpty(t.Namespace) || t.IsDefined(typeof(CompilerGeneratedAttribute)) || t.IsDefined(typeof(GeneratedCodeAttribute));
 }

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Estelar.Platform;
 
-namespace Estelar.Menus;
+namespace Estelar.Progress;
 
 /// <summary>
 /// The pause flag of one running game. The flag must outlive scene loads like a static
