@@ -21,8 +21,7 @@ public static class FlightReport
         Flight(output, seed: 1, print: false);
         Flight(output, seed: 3, print: false);
         for (var run = 0; run < 3; run++) Flight(output, seed: 2, print: true);
-        foreach (var scene in new[] { SceneNames.Fase1, SceneNames.Fase2, SceneNames.Fase3, SceneNames.FaseDesafio, SceneNames.FaseBoss,
-                     SceneNames.MenuPrincipal, SceneNames.EscolhaPersonagem, SceneNames.EscolhaFase })
+        foreach (var scene in PhaseTable.All.Select(p => p.Scene).Concat([SceneNames.MenuPrincipal, SceneNames.EscolhaPersonagem, SceneNames.EscolhaFase]))
             Allocation(output, scene);
     }
 
@@ -59,7 +58,7 @@ public static class FlightReport
     {
         const int warmUp = 600, measured = 10000;
         var world = GameFlight.Start(scene, seed: 3);
-        var phase = SceneNames.IsPhase(scene);
+        var phase = PhaseTable.IsPhase(scene);
         for (var flight = 0; flight < (phase ? 4 : 1); flight++)
         {
             if (flight > 0)

@@ -11,7 +11,7 @@ public static class GameFlight
     /// <summary>Ship 4 with its triple gun: the heaviest steady fire the game has.</summary>
     public static World Start(string scene, int seed, params string[] extra)
     {
-        string[] args = SceneNames.IsPhase(scene)
+        string[] args = PhaseTable.IsPhase(scene)
             ? ["--headless", "--scene", scene, "--ship", "4", "--autopilot", "fight", "--set", "player4arma=2", .. extra]
             : ["--headless", "--scene", scene, .. extra];
         var options = GameOptions.Parse(args);

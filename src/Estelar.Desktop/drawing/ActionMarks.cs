@@ -125,7 +125,7 @@ internal sealed class ActionMarks
     private void DrawReticle(World world, Camera3D camera, Vector3 eye, IReadOnlyList<GameObject> enemies)
     {
         var ship = world.Find(ObjectNames.Player);
-        if (ship == null || !SceneNames.IsPhase(world.SceneName)) return;
+        if (ship == null || !PhaseTable.IsPhase(world.SceneName)) return;
         muzzles.Clear();
         for (var k = 1; k <= 4; k++)
             if (ship.Child(ObjectNames.Mount(k)) is { ActiveInHierarchy: true } mount && mount.Child(ObjectNames.Muzzle(k)) is { ActiveInHierarchy: true } muzzle)

@@ -24,13 +24,13 @@ internal sealed class GlowSprites : IDisposable
     {
         var image = Raylib.GenImageColor(Size, Size, Color.Blank);
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var dx = (x + 0.5f) / Size * 2f - 1f;
-            var dy = (y + 0.5f) / Size * 2f - 1f;
-            var a = Math.Clamp(alphaAtRadius(MathF.Sqrt(dx * dx + dy * dy)), 0f, 1f);
-            Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f)));
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var dx = (x + 0.5f) / Size * 2f - 1f;
+                var dy = (y + 0.5f) / Size * 2f - 1f;
+                var a = Math.Clamp(alphaAtRadius(MathF.Sqrt(dx * dx + dy * dy)), 0f, 1f);
+                Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 255f)));
+            }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

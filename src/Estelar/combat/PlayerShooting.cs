@@ -13,19 +13,21 @@ namespace Estelar.Combat;
 public sealed class PlayerShooting : Component, IFrameStep
 {
     public GameObject? player;
-    public GameObject? arma1;
-    public GameObject? arma2;
-    public GameObject? arma3;
-    public GameObject? arma4;
-    public GameObject? atira1;
-    public GameObject? atira2;
-    public GameObject? atira3;
-    public GameObject? atira4;
+    public GameObject? arma1 { get => guns.Arma1; set => guns.Arma1 = value; }
+    public GameObject? arma2 { get => guns.Arma2; set => guns.Arma2 = value; }
+    public GameObject? arma3 { get => guns.Arma3; set => guns.Arma3 = value; }
+    public GameObject? arma4 { get => guns.Arma4; set => guns.Arma4 = value; }
+    public GameObject? atira1 { get => guns.Atira1; set => guns.Atira1 = value; }
+    public GameObject? atira2 { get => guns.Atira2; set => guns.Atira2 = value; }
+    public GameObject? atira3 { get => guns.Atira3; set => guns.Atira3 = value; }
+    public GameObject? atira4 { get => guns.Atira4; set => guns.Atira4 = value; }
     public Template? bala;
     public float timer;
     public float timeBetweenBullets = 0.15f;
     public bool TocouEmAtirar;
     public Button? atira;
+
+    private GunMounts guns;
 
     // How long the fire control has been held in the current press.
     private float heldFor;
@@ -33,19 +35,17 @@ public sealed class PlayerShooting : Component, IFrameStep
     public void Step()
     {
         var scene = World.SceneName;
-        if (SceneNames.IsPhase(scene) || scene is SceneNames.MenuPrincipal or SceneNames.EscolhaPersonagem)
+        if (PhaseTable.IsPhase(scene) || scene is SceneNames.MenuPrincipal or SceneNames.EscolhaPersonagem)
         {
-            if (player is { IsAlive: true } ship
-                && !GunSlots.Lookup(ship, ref arma1, ref atira1, ref arma2, ref atira2, ref arma3, ref atira3, ref arma4, ref atira4))
-                return;
+            if (player is { IsAlive: true } ship && !guns.Lookup(ship)) return;
             timer += World.DeltaTime;
-            var mayFire = !GunSlots.HeldBack(World);
+            // No fire while the game is paused or frozen; the pause hides the button but not the key.
+            var mayFire = !PauseState.Frozen(World);
             var input = World.Input;
             if (mayFire && (input.GetKeyDown(Key.Space) || (input.GetKey(Key.Space) && timer >= timeBetweenBullets))) Shoot();
             HoldFireControl(mayFire);
         }
-        if (scene is SceneNames.Fase1 or SceneNames.Fase2 or SceneNames.Fase3 or SceneNames.FaseBoss
-            && atira is not { Owner.IsAlive: true })
+        if (PhaseTable.Find(scene) is { HoldsFireButton: true } && atira is not { Owner.IsAlive: true })
             atira = World.FindWithTag(ObjectTags.ButtonAtira)?.Get<Button>();
     }
 
@@ -53,7 +53,7 @@ public sealed class PlayerShooting : Component, IFrameStep
     {
         timer = 0f;
         if (player is { IsAlive: true } ship)
-            GunSlots.Shot(ship, bala, arma1, atira1, arma2, atira2, arma3, atira3, arma4, atira4);
+            guns.Shot(ship, bala);
     }
 
     public void RecebeToque(bool transmissor) => TocouEmAtirar = transmissor;

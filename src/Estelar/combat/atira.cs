@@ -12,16 +12,17 @@ public sealed class atira : Component, IFrameStep
 {
     public Button? atirar;
     public GameObject? player;
-    public GameObject? arma1;
-    public GameObject? arma2;
-    public GameObject? arma3;
-    public GameObject? arma4;
-    public GameObject? atira1;
-    public GameObject? atira2;
-    public GameObject? atira3;
-    public GameObject? atira4;
+    public GameObject? arma1 { get => guns.Arma1; set => guns.Arma1 = value; }
+    public GameObject? arma2 { get => guns.Arma2; set => guns.Arma2 = value; }
+    public GameObject? arma3 { get => guns.Arma3; set => guns.Arma3 = value; }
+    public GameObject? arma4 { get => guns.Arma4; set => guns.Arma4 = value; }
+    public GameObject? atira1 { get => guns.Atira1; set => guns.Atira1 = value; }
+    public GameObject? atira2 { get => guns.Atira2; set => guns.Atira2 = value; }
+    public GameObject? atira3 { get => guns.Atira3; set => guns.Atira3 = value; }
+    public GameObject? atira4 { get => guns.Atira4; set => guns.Atira4 = value; }
     public Template? bala;
 
+    private GunMounts guns;
     private readonly Action shoot;
 
     public atira() => shoot = Shoot;
@@ -33,15 +34,14 @@ public sealed class atira : Component, IFrameStep
     {
         player = World.Find(ObjectNames.Player);
         atirar?.Listeners.ReplaceWith(shoot);
-        if (player != null)
-            GunSlots.Lookup(player, ref arma1, ref atira1, ref arma2, ref atira2, ref arma3, ref atira3, ref arma4, ref atira4);
+        if (player != null) guns.Lookup(player);
     }
 
     public void Shoot()
     {
         // A press that the hold-to-fire rule already served ends in this click: it must not fire again.
         if (atirar != null && FireButtonPress.TakeServedByHold(atirar)) return;
-        if (player is not { IsAlive: true } ship || GunSlots.HeldBack(World)) return;
-        GunSlots.Shot(ship, bala, arma1, atira1, arma2, atira2, arma3, atira3, arma4, atira4);
+        if (player is not { IsAlive: true } ship || PauseState.Frozen(World)) return;
+        guns.Shot(ship, bala);
     }
 }

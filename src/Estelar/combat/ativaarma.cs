@@ -57,7 +57,7 @@ public sealed class ativaarma : Component, IFrameStep
     {
         var scene = World.SceneName;
         if (scene == SceneNames.MenuPrincipal) StepMainMenu();
-        else if (SceneNames.IsPhase(scene) || scene == SceneNames.EscolhaPersonagem) StepCopies();
+        else if (PhaseTable.IsPhase(scene) || scene == SceneNames.EscolhaPersonagem) StepCopies();
     }
 
     private void StepMainMenu()

@@ -25,14 +25,14 @@ public sealed class boss : Component, ICreate, IFrameStep, IContact
     public float vidaMax;
     public Slider? barravida;
     public GameObject? corpo;
-    public GameObject? arma1;
-    public GameObject? arma2;
-    public GameObject? arma3;
-    public GameObject? arma4;
-    public GameObject? atira1;
-    public GameObject? atira2;
-    public GameObject? atira3;
-    public GameObject? atira4;
+    public GameObject? arma1 { get => guns.Arma1; set => guns.Arma1 = value; }
+    public GameObject? arma2 { get => guns.Arma2; set => guns.Arma2 = value; }
+    public GameObject? arma3 { get => guns.Arma3; set => guns.Arma3 = value; }
+    public GameObject? arma4 { get => guns.Arma4; set => guns.Arma4 = value; }
+    public GameObject? atira1 { get => guns.Atira1; set => guns.Atira1 = value; }
+    public GameObject? atira2 { get => guns.Atira2; set => guns.Atira2 = value; }
+    public GameObject? atira3 { get => guns.Atira3; set => guns.Atira3 = value; }
+    public GameObject? atira4 { get => guns.Atira4; set => guns.Atira4 = value; }
     public Template? bala;
     public Template? explosao;
     public GameObject? player;
@@ -43,6 +43,8 @@ public sealed class boss : Component, ICreate, IFrameStep, IContact
     public float moveSpeed;
     public float startWaitTime;
     public float waitTime;
+
+    private GunMounts guns;
 
     public void Create()
     {
@@ -68,9 +70,7 @@ public sealed class boss : Component, ICreate, IFrameStep, IContact
     {
         // The ship is looked up once: when it is gone the boss stays idle for good.
         if (player is not { IsAlive: true } ship) return;
-        if (corpo == null
-            || !Gun(1, out arma1, out atira1) || !Gun(2, out arma2, out atira2)
-            || !Gun(3, out arma3, out atira3) || !Gun(4, out arma4, out atira4)) return;
+        if (corpo == null || !guns.LookupExact(corpo)) return;
         if (barravida is not { } bar) return;
 
         if (vidaMax >= bar.Value) bar.Value = vidaMax;
@@ -99,13 +99,13 @@ public sealed class boss : Component, ICreate, IFrameStep, IContact
         if (other.Layer == Layers.PlayerFire && Fighting) vidaMax -= World.Random.Range(LeastHit, MostHit);
     }
 
-    public void Fire1() => Fire(atira1);
+    public void Fire1() => Fire(guns.Atira1);
 
-    public void Fire2() => Fire(atira2);
+    public void Fire2() => Fire(guns.Atira2);
 
-    public void Fire3() => Fire(atira3);
+    public void Fire3() => Fire(guns.Atira3);
 
-    public void Fire4() => Fire(atira4);
+    public void Fire4() => Fire(guns.Atira4);
 
     private bool Fighting => player is { IsAlive: true } ship && ship.Position.Z >= FightingFrom;
 
@@ -114,13 +114,6 @@ public sealed class boss : Component, ICreate, IFrameStep, IContact
         var first = World.Random.Range(LeastGunTime, MostGunTime);
         var every = World.Random.Range(LeastGunTime, MostGunTime);
         World.Timers.Repeat(this, name, fire, first, every);
-    }
-
-    private bool Gun(int k, out GameObject? mount, out GameObject? muzzle)
-    {
-        mount = corpo!.Child(ObjectNames.Mount(k));
-        muzzle = mount?.Child(ObjectNames.Muzzle(k));
-        return muzzle != null;
     }
 
     private void Fire(GameObject? muzzle)

@@ -31,7 +31,7 @@ public sealed class escudo : Component, IFrameStep
 
     public void Step()
     {
-        if (!ShieldScenes.Serve(World.SceneName)) return;
+        if (PhaseTable.Find(World.SceneName) is not { OffersShield: true }) return;
         if (ativaescudo is not { Owner.IsAlive: true }) ativaescudo = World.Find(ObjectNames.Escudo)?.Get<Button>();
         vidaescudo = World.Find(ObjectNames.VidaEscudo);
 

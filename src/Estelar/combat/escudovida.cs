@@ -26,7 +26,7 @@ public sealed class escudovida : Component, ICreate, IFrameStep, IContact
             case 0: vidaMax = 1.0f; break;
             case 1: vidaMax = 2.0f; break;
         }
-        if (!ShieldScenes.Serve(World.SceneName) || barravida is not { } bar) return;
+        if (PhaseTable.Find(World.SceneName) is not { OffersShield: true } || barravida is not { } bar) return;
         bar.Min = 0f;
         bar.Max = vidaMax;
         bar.Value = vidaMax;
@@ -34,7 +34,7 @@ public sealed class escudovida : Component, ICreate, IFrameStep, IContact
 
     public void Step()
     {
-        if (!ShieldScenes.Serve(World.SceneName)) return;
+        if (PhaseTable.Find(World.SceneName) is not { OffersShield: true }) return;
         barravida = World.Find(ObjectNames.VidaEscudo)?.Get<Slider>();
         if (barravida is not { } bar) return;
 

@@ -38,7 +38,7 @@ public sealed class vidasistema : Component, ICreate, IFrameStep, IContact
 
     public void Step()
     {
-        if (!SceneNames.IsPhase(World.SceneName)) return;
+        if (!PhaseTable.IsPhase(World.SceneName)) return;
         if (World.FindWithTag(ObjectTags.HealthBar)?.Get<Slider>() is { } found) barravida = found;
         StartFlight();
         if (barravida is not { } bar || !bar.Owner.IsAlive) return;
@@ -81,7 +81,7 @@ public sealed class vidasistema : Component, ICreate, IFrameStep, IContact
     /// <summary>Once, in the first phase scene the ship is in: the starting health for its type and upgrade.</summary>
     private void StartFlight()
     {
-        if (started || !SceneNames.IsPhase(World.SceneName)) return;
+        if (started || !PhaseTable.IsPhase(World.SceneName)) return;
         started = true;
         var digit = FlownShip();
         if (digit == 0) return;

@@ -41,7 +41,7 @@ public sealed class SoundCues : Component, ICreate, IFrameStep
     {
         sounds = World.Device.Sounds;
         sounds.Music = Music;
-        menus = !SceneNames.IsPhase(World.SceneName);
+        menus = !PhaseTable.IsPhase(World.SceneName);
         vibrations = World.Device.VibrationCount;
         clicks = World.ClickCount;
         rings = World.Store.GetInt(Keys.ArgolasDestruidas);
@@ -50,7 +50,7 @@ public sealed class SoundCues : Component, ICreate, IFrameStep
         refusalShown = refusal is { ActiveInHierarchy: true };
         won = Named(Won);
         lost = Named(Lost);
-        if (World.SceneName == SceneNames.FaseDesafio) countdown = Named(CountdownLabel)?.Get<Label>();
+        if (PhaseTable.Find(World.SceneName) is { Kind: PhaseKind.Challenge }) countdown = Named(CountdownLabel)?.Get<Label>();
         countdownShown = Shown(countdown);
     }
 

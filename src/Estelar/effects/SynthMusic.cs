@@ -40,7 +40,9 @@ public static class SynthMusic
                 foreach (var detune in (ReadOnlySpan<float>)[0.997f, 1.003f])
                     Synth.Add(mix, at, SynthTone.At(Saw, Synth.Hz(note) * detune, (float)bar + 0.8f, 0.1f) with
                     {
-                        Attack = 0.7f, Release = 0.8f, LowPassHz = 900f,
+                        Attack = 0.7f,
+                        Release = 0.8f,
+                        LowPassHz = 900f,
                     }, wrap: true);
             }
             Synth.Add(mix, at, SynthTone.At(Sine, Synth.Hz(chord[0] - 12), (float)bar, 0.3f) with { Attack = 0.05f, Decay = 2.5f, Release = 0.3f }, wrap: true);
@@ -75,13 +77,17 @@ public static class SynthMusic
                 // Hi-hat on every eighth, the off-beats louder.
                 Synth.Add(mix, start, SynthTone.At(Noise, Synth.SampleRate, 0.05f, k % 2 == 1 ? 0.16f : 0.08f) with
                 {
-                    Decay = 0.015f, HighPassHz = 7000f, Seed = (uint)(b * 8 + k + 1),
+                    Decay = 0.015f,
+                    HighPassHz = 7000f,
+                    Seed = (uint)(b * 8 + k + 1),
                 }, wrap: true);
                 // From the fifth bar on a thin pulse lead climbs the chord, for the second half's lift.
                 if (b >= 4)
                     Synth.Add(mix, start, SynthTone.At(Square, Synth.Hz(PhaseRoots[b] + LeadSteps[k] + 12), (float)eighth, 0.07f) with
                     {
-                        Decay = 0.1f, Duty = 0.25f, LowPassHz = 5000f,
+                        Decay = 0.1f,
+                        Duty = 0.25f,
+                        LowPassHz = 5000f,
                     }, wrap: true);
             }
             for (var beat = 0; beat < 4; beat++)

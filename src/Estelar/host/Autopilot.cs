@@ -25,16 +25,16 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
         inner.Sample(world);
         var input = world.Input;
         var ship = world.Find(ObjectNames.Player);
-        if (ship == null || !SceneNames.IsPhase(world.SceneName))
+        if (ship == null || PhaseTable.Find(world.SceneName) is not { } phase)
         {
             firing = false;
             return;
         }
         var p = ship.Position;
         var reach = Reach(ship);
-        var target = PickTarget(world, p) ?? new Vector2(5f, 585f);
+        var target = PickTarget(world, phase.Kind, p) ?? new Vector2(5f, 585f);
         if (mode == AutopilotMode.Fight && Threat(world, p, reach) is { } dodge) target = dodge;
-        if (mode == AutopilotMode.Fight && world.SceneName != SceneNames.FaseDesafio && Collision(world, p, reach) is { } away) target = away;
+        if (mode == AutopilotMode.Fight && phase.Kind != PhaseKind.Challenge && Collision(world, p, reach) is { } away) target = away;
         target = new Vector2(Math.Clamp(target.X, MinX, MaxX), Math.Clamp(target.Y, MinY, MaxY));
         input.Horizontal = Math.Clamp((target.X - p.X) / 12f, -1f, 1f);
         input.Vertical = Math.Clamp((target.Y - p.Y) / 12f, -1f, 1f);
@@ -46,11 +46,11 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
         firing = true;
     }
 
-    private Vector2? PickTarget(World world, Vector3 p)
+    private Vector2? PickTarget(World world, PhaseKind kind, Vector3 p)
     {
-        if (world.SceneName == SceneNames.FaseDesafio)
+        if (kind == PhaseKind.Challenge)
             return Nearest(world.Named(ObjectNames.ArgolaClone), p, 20f);
-        if (world.SceneName == SceneNames.FaseBoss && world.Find(ObjectNames.Boss) is { } boss)
+        if (kind == PhaseKind.Boss && world.Find(ObjectNames.Boss) is { } boss)
             return Flat(boss.Position);
         var enemy = NearestObject(world.Tagged(ObjectTags.Inimigo), p, mode == AutopilotMode.Fight ? RamDistance : 25f);
         // Enemies fire straight back from guns at or below their middle: as far above it as

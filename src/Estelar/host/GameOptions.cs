@@ -128,7 +128,7 @@ public sealed record GameOptions
         o.Scene != null ? "--scene" : o.Ship != null ? "--ship" : o.Seed != null ? "--seed" : o.Sets.Count > 0 ? "--set"
         : o.Script != null ? "--script" : o.Autopilot != null ? "--autopilot" : o.Lang != null ? "--lang" : null;
 
-    private static IReadOnlyList<KeyValuePair<string, int>> Add(List<KeyValuePair<string, int>> sets, KeyValuePair<string, int> p)
+    private static List<KeyValuePair<string, int>> Add(List<KeyValuePair<string, int>> sets, KeyValuePair<string, int> p)
     {
         sets.Add(p);
         return sets;

@@ -25,8 +25,8 @@ public static class GameSession
         var scene = options.Scene ?? SceneNames.Start;
         if (!scenes.Contains(scene))
             throw new UsageException($"no scene named '{scene}' (scenes: {string.Join(", ", scenes.Names.Select(n => $"\"{n}\""))})");
-        if (options.Ship != null && !SceneNames.IsPhase(scene))
-            throw new UsageException($"--ship needs a phase scene ({string.Join(", ", SceneNames.Phases)}), not '{scene}'");
+        if (options.Ship != null && !PhaseTable.IsPhase(scene))
+            throw new UsageException($"--ship needs a phase scene ({string.Join(", ", PhaseTable.All.Select(p => p.Scene))}), not '{scene}'");
     }
 
     /// <summary>

@@ -39,16 +39,17 @@ public sealed class PlayerController : Component, ICreate, IFrameStep, IContact
     public void Step()
     {
         var scene = World.SceneName;
+        var kind = PhaseTable.Find(scene)?.Kind;
         var z = Owner.Position.Z;
-        if (SceneNames.IsPhase(scene) && !Fly(scene, z)) return;
-        if (SceneNames.IsNormalPhase(scene) && z >= RemovalLine) World.Destroy(Owner);
-        if (scene == SceneNames.FaseBoss)
+        if (kind != null && !Fly(kind.Value, z)) return;
+        if (kind == PhaseKind.Normal && z >= RemovalLine) World.Destroy(Owner);
+        if (kind == PhaseKind.Boss)
         {
             boss = World.Find(ObjectNames.Boss);
             if (boss == null) World.Destroy(Owner, 7f);
         }
         if (scene == SceneNames.MenuPrincipal) World.Destroy(World.Find(ObjectNames.Player));
-        if (scene == SceneNames.FaseDesafio) TrackRings();
+        if (kind == PhaseKind.Challenge) TrackRings();
     }
 
     public void Contact(GameObject other)
@@ -60,7 +61,7 @@ public sealed class PlayerController : Component, ICreate, IFrameStep, IContact
             if (morteinimigo == null) return;
             morteinimigo.Ponto(pontoss);
         }
-        if (World.SceneName != SceneNames.FaseDesafio || Owner.Position.Z < RingsFrom) return;
+        if (PhaseTable.Find(World.SceneName) is not { Kind: PhaseKind.Challenge } || Owner.Position.Z < RingsFrom) return;
         if (argola is not { IsAlive: true } || other.Tag != ObjectTags.Argola) return;
         World.Destroy(other, 5f);
         morteinimigo = Owner.Get<score>();
@@ -71,7 +72,7 @@ public sealed class PlayerController : Component, ICreate, IFrameStep, IContact
     }
 
     /// <summary>False when the frame cannot go on (no joystick or no body in the scene).</summary>
-    private bool Fly(string scene, float z)
+    private bool Fly(PhaseKind kind, float z)
     {
         if (joystick is not { Owner.IsAlive: true })
         {
@@ -80,7 +81,7 @@ public sealed class PlayerController : Component, ICreate, IFrameStep, IContact
         }
         World.Store.SetInt(Keys.VelocidadePlayer, velocidade);
         for (var digit = 1; digit <= 4; digit++)
-            if (World.Find(ObjectNames.NaveModel(digit)) != null) Pace(digit, scene, z);
+            if (World.Find(ObjectNames.NaveModel(digit)) != null) Pace(digit, kind, z);
         if (rig == null) return false;
         rig.Velocity = new Vector3(0f, 0f, velocidade);
         Steer(joystick, 1f);
@@ -89,7 +90,7 @@ public sealed class PlayerController : Component, ICreate, IFrameStep, IContact
         return true;
     }
 
-    private void Pace(int digit, string scene, float z)
+    private void Pace(int digit, PhaseKind kind, float z)
     {
         var store = World.Store;
         switch (store.GetInt(Keys.AgilidadeNave(digit)))
@@ -100,7 +101,7 @@ public sealed class PlayerController : Component, ICreate, IFrameStep, IContact
         }
         var level = store.GetInt(Keys.VelocidadeNave(digit));
         var ended = z >= EndLine || argolasDestruidas == Rings;
-        var bossGone = scene == SceneNames.FaseBoss && boss is not { IsAlive: true };
+        var bossGone = kind == PhaseKind.Boss && boss is not { IsAlive: true };
         // A block of another level leaves the speed alone but its boosts still add up.
         foreach (var b in SpeedSchedule.Blocks(digit))
         {

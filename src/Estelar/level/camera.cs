@@ -64,14 +64,14 @@ public sealed class camera : Component, ICreate, IFrameStep
 
     private void End()
     {
-        switch (World.SceneName)
+        switch (PhaseTable.Find(World.SceneName)?.Kind)
         {
-            case SceneNames.FaseDesafio:
+            case PhaseKind.Challenge:
                 // The shield control and its bar stay as they were.
                 _ = Outcome(World.Store.GetInt(Keys.ArgolasDestruidas) == 15) &&
                     Hide(botao?.Owner) && Hide(distancia) && Hide(pontos) && Hide(vidaplayer) && Hide(pause);
                 break;
-            case SceneNames.FaseBoss:
+            case PhaseKind.Boss:
                 boss = World.Find(ObjectNames.Boss);
                 _ = Outcome(boss == null) && HideFlightScreen() && Hide(vidaBoss);
                 break;

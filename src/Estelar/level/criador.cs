@@ -11,8 +11,6 @@ namespace Estelar.Level;
 /// </summary>
 public sealed class criador : Component, ICreate
 {
-    private const float DesafioFactor = 1.06f;
-
     public Template? inimigo1;
     public Template? inimigo2;
     public Template? argola;
@@ -33,23 +31,11 @@ public sealed class criador : Component, ICreate
         intervaloDesafio1 = random.Range(1f, 3f);
         intervaloDesafio2 = random.Range(2f, 4f);
 
+        if (PhaseTable.Find(World.SceneName) is not { Spawn: var spawn }) return;
         var timers = World.Timers;
-        switch (World.SceneName)
-        {
-            case SceneNames.Fase1:
-                timers.Repeat(this, nameof(Nave1), Nave1, intervalo1 / 1.5f, intervalo2 / 1.5f);
-                break;
-            case SceneNames.Fase2:
-                timers.Repeat(this, nameof(Nave1), Nave1, intervalo1 * 0.5f, intervalo2 * 0.5f);
-                timers.Repeat(this, nameof(Nave2), Nave2, intervalo3 * 0.5f, intervalo4 * 0.5f);
-                break;
-            case SceneNames.Fase3:
-                timers.Repeat(this, nameof(Nave1), Nave1, intervalo1 / 2.5f, intervalo2 / 2.5f);
-                timers.Repeat(this, nameof(Nave2), Nave2, intervalo3 / 2.5f, intervalo4 / 2.5f);
-                break;
-        }
-        if (World.SceneName == SceneNames.FaseDesafio)
-            timers.Repeat(this, nameof(Desafio), Desafio, intervaloDesafio1 / DesafioFactor, intervaloDesafio2 / DesafioFactor);
+        if (spawn.Nave1 > 0f) timers.Repeat(this, nameof(Nave1), Nave1, intervalo1 / spawn.Nave1, intervalo2 / spawn.Nave1);
+        if (spawn.Nave2 > 0f) timers.Repeat(this, nameof(Nave2), Nave2, intervalo3 / spawn.Nave2, intervalo4 / spawn.Nave2);
+        if (spawn.Argola > 0f) timers.Repeat(this, nameof(Desafio), Desafio, intervaloDesafio1 / spawn.Argola, intervaloDesafio2 / spawn.Argola);
     }
 
     public void Nave1() => Spawn(inimigo1);

@@ -18,14 +18,14 @@ public sealed class destruircriador : Component, IFrameStep
     {
         player = World.Find(ObjectNames.Player);
         criador = World.Find(ObjectNames.Criador);
-        var scene = World.SceneName;
-        if (SceneNames.IsNormalPhase(scene))
+        switch (PhaseTable.Find(World.SceneName)?.Kind)
         {
-            if (Owner.Position.Z >= StopLine || player == null) World.Destroy(criador);
-        }
-        else if (scene == SceneNames.FaseDesafio)
-        {
-            if (World.Store.GetInt(Keys.ArgolasDestruidas) == 15 || player == null) World.Destroy(criador);
+            case PhaseKind.Normal:
+                if (Owner.Position.Z >= StopLine || player == null) World.Destroy(criador);
+                break;
+            case PhaseKind.Challenge:
+                if (World.Store.GetInt(Keys.ArgolasDestruidas) == 15 || player == null) World.Destroy(criador);
+                break;
         }
     }
 }

@@ -37,17 +37,15 @@ public sealed class pontos : Component, ICreate, IFrameStep
 
     public void Create()
     {
-        if (SceneNames.IsPhase(World.SceneName)) player = World.Find(ObjectNames.Player);
+        if (PhaseTable.IsPhase(World.SceneName)) player = World.Find(ObjectNames.Player);
         totalpontos = World.Store.GetInt(Keys.Score);
         exp = 0;
     }
 
     public void Step()
     {
-        var scene = World.SceneName;
-        if (!SceneNames.IsPhase(scene)) return;
-        var distanceShown = SceneNames.IsNormalPhase(scene) || scene == SceneNames.FaseBoss;
-        if (distanceShown)
+        if (PhaseTable.Find(World.SceneName) is not { } phase) return;
+        if (phase.ShowsDistance)
         {
             ponto = Owner.Position.Z;
             if (pontuacao == null) return;
@@ -55,11 +53,11 @@ public sealed class pontos : Component, ICreate, IFrameStep
             if (distancia == null) return;
             distanceLine.Show(distancia, LanguageRule.Pick(World, "distância: ", "distance: "), ponto);
         }
-        if (player is { IsAlive: true } ship) Flying(scene, ship);
-        else Gone(scene);
+        if (player is { IsAlive: true } ship) Flying(phase.Kind, ship);
+        else Gone(phase.Kind);
     }
 
-    private void Flying(string scene, GameObject ship)
+    private void Flying(PhaseKind kind, GameObject ship)
     {
         morteinimigo = ship.Get<score>();
         if (morteinimigo == null) return;
@@ -69,22 +67,22 @@ public sealed class pontos : Component, ICreate, IFrameStep
         var store = World.Store;
         store.SetInt(Keys.Score, total);
         flown = true;
-        if (scene == SceneNames.FaseDesafio && store.GetInt(Keys.ArgolasDestruidas) == 15 && Tier() is { } t)
+        if (kind == PhaseKind.Challenge && store.GetInt(Keys.ArgolasDestruidas) == 15 && Tier() is { } t)
             exp = World.Random.Range(500 + 100 * t, 599 + 100 * t);
-        if (scene == SceneNames.FaseBoss)
+        if (kind == PhaseKind.Boss)
         {
             boss = World.Find(ObjectNames.Boss);
             if (Tier() is { } tier) exp = boss != null ? 0 : World.Random.Range(600 + 200 * tier, 801 + 200 * tier);
         }
-        else if (SceneNames.IsNormalPhase(scene) && Tier() is { } tier)
+        else if (kind == PhaseKind.Normal && Tier() is { } tier)
         {
             exp = DistanceExperience(ponto, tier) ?? exp;
         }
     }
 
-    private void Gone(string scene)
+    private void Gone(PhaseKind kind)
     {
-        if (flown && !lossSettled && SceneNames.IsNormalPhase(scene) && ponto <= EndLine)
+        if (flown && !lossSettled && kind == PhaseKind.Normal && ponto <= EndLine)
         {
             // Settled once: the balance written while flying gives way to a third of the flight's coins.
             lossSettled = true;

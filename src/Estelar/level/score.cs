@@ -16,13 +16,13 @@ public sealed class score : Component, ICreate, IFrameStep
 
     public void Create()
     {
-        if (!SceneNames.IsPhase(World.SceneName) || pontuacao == null) return;
+        if (!PhaseTable.IsPhase(World.SceneName) || pontuacao == null) return;
         pontuacao.Text = NumberFormat.Format(ponto, NumberStyle.Plain);
     }
 
     public void Step()
     {
-        if (!SceneNames.IsPhase(World.SceneName)) return;
+        if (!PhaseTable.IsPhase(World.SceneName)) return;
         // The counter belongs to the phase's screen, not to the ship carried into it.
         var counter = World.Find(ObjectNames.Pontos);
         if (counter == null) return;
@@ -33,10 +33,10 @@ public sealed class score : Component, ICreate, IFrameStep
     public void Ponto(int valor)
     {
         var random = World.Random;
-        var award = World.SceneName switch
+        var award = PhaseTable.Find(World.SceneName)?.Kind switch
         {
-            SceneNames.FaseDesafio => 8 * random.Range(5, 15),
-            SceneNames.FaseBoss => random.Range(2, 12),
+            PhaseKind.Challenge => 8 * random.Range(5, 15),
+            PhaseKind.Boss => random.Range(2, 12),
             _ => random.Range(5, 15),
         };
         ponto = Coins.Add(ponto, award);

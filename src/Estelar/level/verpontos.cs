@@ -20,9 +20,7 @@ public sealed class verpontos : Component, ICreate
 
     public void Ver()
     {
-        var scene = World.SceneName;
-        // The challenge has no distance to show.
-        if (SceneNames.IsNormalPhase(scene) || scene == SceneNames.FaseBoss)
+        if (PhaseTable.Find(World.SceneName) is { ShowsDistance: true })
         {
             if (distancia == null) return;
             distancia.SetActive(true);

@@ -6,18 +6,12 @@ namespace Estelar.Menus;
 
 /// <summary>
 /// Phase selection: the model of one phase spinning on the stand "FaseSelecina", its
-/// difficulty in colour, arrows through the five phases, and the select button that loads
+/// difficulty in colour, arrows through the phases, and the select button that loads
 /// the phase and hands it the ship carried from the hangar.
 /// </summary>
 public sealed class FaseSelection : Component, ICreate, IFrameStep
 {
     private const float SpinRate = 100f;
-    private const int Challenge = 3;
-
-    private static readonly string[] Scenes =
-        [SceneNames.Fase1, SceneNames.Fase2, SceneNames.Fase3, SceneNames.FaseDesafio, SceneNames.FaseBoss];
-    private static readonly string[] Portuguese = ["FÁCIL", "MÉDIO", "DIFÍCIL", "DESAFIO", "BOSS"];
-    private static readonly string[] English = ["EASY", "MEDIUM", "HARD", "CHALLENGE", "BOSS"];
 
     private GameObject? fase;
     private int i;
@@ -36,7 +30,7 @@ public sealed class FaseSelection : Component, ICreate, IFrameStep
     private int Count => fases?.Length ?? 0;
 
     /// <summary>The phase on display, for the lines that tell about it; null when none is.</summary>
-    public string? SelectedScene => i is >= 0 and < 5 ? Scenes[i] : null;
+    public string? SelectedScene => Shown()?.Scene;
 
     public void Create()
     {
@@ -61,15 +55,16 @@ public sealed class FaseSelection : Component, ICreate, IFrameStep
         facil = new Rgba(0f, 1f, 0f, 1f);
         medio = new Rgba(1f, 0.64f, 0f, 1f);
         dificil = new Rgba(1f, 0f, 0f, 1f);
-        if (i is < 0 or >= 5) return;
-        desafio?.Owner.SetActive(i == Challenge);
+        if (Shown() is not { } phase) return;
+        var challenge = phase.Kind == PhaseKind.Challenge;
+        desafio?.Owner.SetActive(challenge);
         var portuguese = LanguageRule.IsPortuguese(World);
         if (dificuldade != null)
         {
-            dificuldade.Text = portuguese ? Portuguese[i] : English[i];
-            dificuldade.Color = i switch { 0 => facil, 1 => medio, _ => dificil };
+            dificuldade.Text = portuguese ? phase.DifficultyText.Portuguese : phase.DifficultyText.English;
+            dificuldade.Color = phase.Difficulty switch { Difficulty.Easy => facil, Difficulty.Medium => medio, _ => dificil };
         }
-        if (i == Challenge && desafio != null)
+        if (challenge && desafio != null)
             desafio.Text = portuguese ? "PASSE POR 15 ARGOLAS ANTES QUE O TEMPO ACABE" : "GO THROUGH 15 RINGS BEFORE THE TERM";
     }
 
@@ -94,10 +89,13 @@ public sealed class FaseSelection : Component, ICreate, IFrameStep
     /// </summary>
     public void Selection()
     {
-        if (i is < 0 or >= 5) return;
-        if (player is { IsAlive: true, Parent: null }) ShipHandOver.Run(World, player, Scenes[i]);
-        else World.LoadScene(Scenes[i]);
+        if (Shown() is not { } phase) return;
+        if (player is { IsAlive: true, Parent: null }) ShipHandOver.Run(World, player, phase.Scene);
+        else World.LoadScene(phase.Scene);
     }
+
+    /// <summary>The phase on display; none for a model beyond the table, which can be seen but not chosen.</summary>
+    private Phase? Shown() => i >= 0 && i < PhaseTable.All.Count ? PhaseTable.All[i] : null;
 
     private Template? TemplateAt(int index) =>
         fases != null && index >= 0 && index < fases.Length ? fases[index] : null;

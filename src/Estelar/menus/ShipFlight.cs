@@ -10,5 +10,5 @@ namespace Estelar.Menus;
 public static class ShipFlight
 {
     public static bool Flying(World world) =>
-        SceneNames.IsPhase(world.SceneName) && world.TimeScale > 0f && world.Find(ObjectNames.Player) != null;
+        PhaseTable.IsPhase(world.SceneName) && world.TimeScale > 0f && world.Find(ObjectNames.Player) != null;
 }

@@ -55,7 +55,7 @@ public sealed class traducao : Component, IFrameStep
     {
         var scene = World.SceneName;
         if (scene == SceneNames.MenuPrincipal) MainMenu(LanguageRule.IsPortuguese(World));
-        else if (SceneNames.IsNormalPhase(scene)) Phase(LanguageRule.IsPortuguese(World));
+        else if (PhaseTable.Find(scene) is { IsNormal: true }) Phase(LanguageRule.IsPortuguese(World));
         else if (scene == SceneNames.EscolhaPersonagem) Hangar(LanguageRule.IsPortuguese(World));
     }
 

@@ -49,16 +49,10 @@ internal sealed class DelayedDestructions
         Drop();
     }
 
-    private void Drop()
+    private void Drop() => ListSweep.Keep(waiting, default(StillWaiting));
+
+    private readonly struct StillWaiting : IKeep<GameObject>
     {
-        var kept = 0;
-        for (var i = 0; i < waiting.Count; i++)
-        {
-            var o = waiting[i];
-            if (o.DestroyAt == null) continue;
-            if (kept != i) waiting[kept] = o;
-            kept++;
-        }
-        if (kept < waiting.Count) waiting.RemoveRange(kept, waiting.Count - kept);
+        public bool Keeps(GameObject item) => item.DestroyAt != null;
     }
 }

@@ -169,7 +169,7 @@ public sealed partial class GameObject
         foreach (var c in children) c.MarkDead();
     }
 
-    internal void DropDeadChildren() => children.RemoveAll(static c => !c.IsAlive);
+    internal void DropDeadChildren() => ListSweep.DropDead(children);
 
     /// <summary>Set on the root of a template copy that can be reused once dead.</summary>
     internal PooledCopy? Copy { get; set; }

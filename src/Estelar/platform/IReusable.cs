@@ -6,7 +6,7 @@ namespace Estelar.Platform;
 /// back to what the recipe left, then created again. A pooled template whose copy holds a
 /// component without this is refused at its first copy.
 /// </summary>
-internal interface IReusable
+public interface IReusable
 {
     /// <summary>
     /// The state the recipe left, kept once per copy before its creation. Nothing in it may be

@@ -60,7 +60,7 @@ public sealed class InputState
     public void Hold(Key key) => held[(int)key] = true;
 
     /// <summary>Takes a key back for the rest of the frame, once a press has served something else.</summary>
-    internal void Spend(Key key)
+    public void Spend(Key key)
     {
         down[(int)key] = false;
         held[(int)key] = false;

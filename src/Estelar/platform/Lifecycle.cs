@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Estelar.Platform;
 
 /// <summary>
@@ -57,32 +55,12 @@ internal sealed class Lifecycle
 
     public void Sweep()
     {
-        var items = CollectionsMarshal.AsSpan(steppers);
-        var kept = 0;
-        for (var i = 0; i < items.Length; i++)
-        {
-            if (!items[i].Component.Owner.IsAlive) continue;
-            if (kept != i) items[kept] = items[i];
-            kept++;
-        }
-        if (kept < items.Length) steppers.RemoveRange(kept, items.Length - kept);
+        ListSweep.Keep(steppers, default(LiveSteppers));
         if (pending.Count > 0) DropPending(deadToo: true);
     }
 
     /// <summary>Drops created entries (nulls), and the components of dead objects when asked.</summary>
-    private void DropPending(bool deadToo)
-    {
-        var items = CollectionsMarshal.AsSpan(pending);
-        var kept = 0;
-        for (var i = 0; i < items.Length; i++)
-        {
-            var c = items[i];
-            if (c == null || (deadToo && !c.Owner.IsAlive)) continue;
-            if (kept != i) items[kept] = c;
-            kept++;
-        }
-        if (kept < items.Length) pending.RemoveRange(kept, items.Length - kept);
-    }
+    private void DropPending(bool deadToo) => ListSweep.Keep(pending, new StillPending(deadToo));
 
     private void RunPending()
     {
@@ -108,5 +86,15 @@ internal sealed class Lifecycle
         {
             if (--running == 0) DropPending(deadToo: false);
         }
+    }
+
+    private readonly struct LiveSteppers : IKeep<(Component Component, IFrameStep Step)>
+    {
+        public bool Keeps((Component Component, IFrameStep Step) item) => item.Component.Owner.IsAlive;
+    }
+
+    private readonly struct StillPending(bool deadToo) : IKeep<Component?>
+    {
+        public bool Keeps(Component? item) => item != null && !(deadToo && !item.Owner.IsAlive);
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Estelar.Platform;
 
 /// <summary>
@@ -13,5 +15,6 @@ public readonly struct ObjectRef(GameObject? target)
     public bool IsAlive => target is { IsAlive: true } && target.Id == id;
 
     /// <summary>The object while <see cref="IsAlive"/>, else null.</summary>
+    [SuppressMessage("Naming", "CA1720", Justification = "The game object the reference holds.")]
     public GameObject? Object => IsAlive ? target : null;
 }

@@ -42,20 +42,18 @@ public sealed class TimerScheduler
         }
     }
 
-    internal void Sweep()
+    internal void Sweep() => ListSweep.Keep(timers, new LiveTimers(spare));
+
+    /// <summary>Keeps the timers of live objects; the others are cleared and put by for reuse.</summary>
+    private readonly struct LiveTimers(Stack<RepeatingTimer> spare) : IKeep<RepeatingTimer>
     {
-        var kept = 0;
-        for (var i = 0; i < timers.Count; i++)
+        public bool Keeps(RepeatingTimer item)
         {
-            var t = timers[i];
-            if (t.Owner!.Owner.IsAlive) timers[kept++] = t;
-            else
-            {
-                t.Set(null, "", null, 0, 0f);
-                spare.Push(t);
-            }
+            if (item.Owner!.Owner.IsAlive) return true;
+            item.Set(null, "", null, 0, 0f);
+            spare.Push(item);
+            return false;
         }
-        timers.RemoveRange(kept, timers.Count - kept);
     }
 
     private sealed class RepeatingTimer

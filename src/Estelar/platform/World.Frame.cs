@@ -69,7 +69,7 @@ public sealed partial class World
         foreach (var root in Objects.Roots)
             if (!root.Kept) root.MarkDead();
         Sweep();
-        SceneName = next;
+        SceneName = Scenes.Registered(next);
         SceneBuilding?.Invoke(this);
         Lifecycle.Suspend();
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Estelar.Platform;
@@ -56,7 +57,7 @@ public sealed partial class World
     /// Set while a screen waits for a key to bind: in phase 2 it gets the frame's keys before
     /// anything else, so the key that ends the wait does nothing more (not even resume a pause).
     /// </summary>
-    internal Action? KeyCapture { get; set; }
+    public Action? KeyCapture { get; set; }
 
     internal DelayedDestructions Delays { get; }
     internal CopyPools Copies { get; } = new();
@@ -160,6 +161,7 @@ public sealed partial class World
     }
 
     /// <summary>Destroys the object and its children at once.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Components destroy and keep objects through their world, like everything else they do; the object holds the state.")]
     public void Destroy(GameObject? o) => o?.MarkDead();
 
     /// <summary>Destroys the object after a delay in scaled seconds; the earliest request stands.</summary>
@@ -171,6 +173,7 @@ public sealed partial class World
     }
 
     /// <summary>Marks a root object to survive scene loads.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Components destroy and keep objects through their world, like everything else they do; the object holds the state.")]
     public void Keep(GameObject o)
     {
         if (o.Parent != null) throw new InvalidOperationException($"only root objects can be kept ('{o.Name}' has a parent)");

@@ -1,6 +1,6 @@
 namespace Estelar.Progress;
 
-/// <summary>The scenes, by their exact names, and the tests components make on them.</summary>
+/// <summary>The scenes, by their exact names; what each phase is lives in <see cref="PhaseTable"/>.</summary>
 public static class SceneNames
 {
     /// <summary>The loading screen the game starts in; no component loads it by name.</summary>
@@ -18,15 +18,7 @@ public static class SceneNames
     /// <summary>The settings screen: not one of the game's own scenes, so not in <see cref="All"/>.</summary>
     public const string Configuracoes = "Configurações";
 
+    /// <summary>The menus, then the phases in the order of <see cref="PhaseTable"/>.</summary>
     public static IReadOnlyList<string> All { get; } =
-        [Start, MenuPrincipal, EscolhaPersonagem, EscolhaFase, Fase1, Fase2, Fase3, FaseDesafio, FaseBoss];
-
-    /// <summary>The five phase scenes.</summary>
-    public static IReadOnlyList<string> Phases { get; } = [Fase1, Fase2, Fase3, FaseDesafio, FaseBoss];
-
-    public static bool IsPhase(string scene) =>
-        scene is Fase1 or Fase2 or Fase3 or FaseDesafio or FaseBoss;
-
-    /// <summary>"Fase 1", "Fase 2" or "Fase 3".</summary>
-    public static bool IsNormalPhase(string scene) => scene is Fase1 or Fase2 or Fase3;
+        [Start, MenuPrincipal, EscolhaPersonagem, EscolhaFase, .. PhaseTable.All.Select(p => p.Scene)];
 }

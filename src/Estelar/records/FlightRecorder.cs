@@ -1,5 +1,4 @@
 using Estelar.Level;
-using Estelar.Menus;
 using Estelar.Platform;
 using Estelar.Progress;
 
@@ -70,7 +69,7 @@ public sealed class FlightRecorder : IInputSource
         frame.FocusLost = focusLost;
         focusLost = false;
         tape.Append(frame);
-        if (start.Scene == SceneNames.FaseBoss && bossTime == null && world.Find(ObjectNames.Boss) == null)
+        if (PhaseTable.Find(start.Scene) is { Kind: PhaseKind.Boss } && bossTime == null && world.Find(ObjectNames.Boss) == null)
             bossTime = (float)(world.Time - start.Time);
         // This frame is the first without the ship: it shows the outcome and hands over the experience.
         if (world.Find(ObjectNames.Player) == null) shipGone = true;
@@ -86,7 +85,7 @@ public sealed class FlightRecorder : IInputSource
     {
         // The old scene is gone by now: what it showed cannot be read, only the store.
         if (start != null) Finish(world, ended: false);
-        if (!SceneNames.IsPhase(world.SceneName) || world.Random is not SeededRandom random) return;
+        if (!PhaseTable.IsPhase(world.SceneName) || world.Random is not SeededRandom random) return;
         if (world.Find(ObjectNames.Player) is not { Kept: true } ship || Digit(ship) is not (> 0 and var digit)) return;
 
         startScore = world.Store.GetInt(Keys.Score);
@@ -110,6 +109,7 @@ public sealed class FlightRecorder : IInputSource
         var now = utcNow();
         var stored = s.Store.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
         int Upgrade(string key) => stored.GetValueOrDefault(key);
+        var challenge = PhaseTable.Find(s.Scene) is { Kind: PhaseKind.Challenge };
         var result = new FlightRecord
         {
             Scene = s.Scene,
@@ -123,8 +123,8 @@ public sealed class FlightRecorder : IInputSource
             Agility = Upgrade(Keys.AgilidadeNave(s.Ship)),
             Speed = Upgrade(Keys.VelocidadeNave(s.Ship)),
             Date = now,
-            Rings = s.Scene == SceneNames.FaseDesafio ? world.Store.GetInt(Keys.ArgolasDestruidas) : 0,
-            TimeLeft = s.Scene == SceneNames.FaseDesafio && ended ? MathF.Max(0f, world.Find(Countdown)?.Get<temporizador>()?.tempo ?? 0f) : 0f,
+            Rings = challenge ? world.Store.GetInt(Keys.ArgolasDestruidas) : 0,
+            TimeLeft = challenge && ended ? MathF.Max(0f, world.Find(Countdown)?.Get<temporizador>()?.tempo ?? 0f) : 0f,
             BossTime = bossTime,
         };
         var bytes = ReplayFile.Write(s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() });
@@ -138,7 +138,7 @@ public sealed class FlightRecorder : IInputSource
         log.Ended(result, kept ? rank : 0, bytes);
     }
 
-    internal static bool Won(World world) =>
+    public static bool Won(World world) =>
         world.Find(ObjectNames.Camera)?.Get<camera>()?.ganhou is { ActiveSelf: true };
 
     private static int Digit(GameObject ship)

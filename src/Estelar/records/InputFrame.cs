@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Estelar.Platform;
 using Estelar.Progress;
@@ -18,6 +19,7 @@ public struct InputFrame
     public ushort Held;
     public float Horizontal;
     public float Vertical;
+    [SuppressMessage("Naming", "CA1720", Justification = "Where the pointer is on the screen.")]
     public Vector2 Pointer;
     public bool PointerHeld;
     public bool PointerPressed;

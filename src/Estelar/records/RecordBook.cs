@@ -33,12 +33,12 @@ public sealed class RecordBook
 
     public FlightRecord? Best(string scene) => Of(scene) is [var first, ..] ? first : null;
 
-    public IEnumerable<FlightRecord> All => SceneNames.Phases.SelectMany(Of);
+    public IEnumerable<FlightRecord> All => PhaseTable.All.Select(p => p.Scene).SelectMany(Of);
 
     /// <summary>Ranks the flight: its place (1 = the new best) when it is among the five kept, else 0.</summary>
     public int Add(FlightRecord flight)
     {
-        if (flight.End == FlightEnd.Left || !SceneNames.IsPhase(flight.Scene)) return 0;
+        if (flight.End == FlightEnd.Left || !PhaseTable.IsPhase(flight.Scene)) return 0;
         var rank = Insert(flight);
         if (rank == 0) return 0;
         Version++;
@@ -48,7 +48,7 @@ public sealed class RecordBook
 
     /// <summary>Whether the flight would enter the table, without adding it.</summary>
     public bool WouldRank(FlightRecord flight) =>
-        flight.End != FlightEnd.Left && SceneNames.IsPhase(flight.Scene) &&
+        flight.End != FlightEnd.Left && PhaseTable.IsPhase(flight.Scene) &&
         (Of(flight.Scene).Count < PerPhase || RecordOrder.Instance.Compare(flight, Of(flight.Scene)[^1]) < 0);
 
     public void Clear()

@@ -15,10 +15,10 @@ public sealed class RecordOrder : IComparer<FlightRecord>
     public int Compare(FlightRecord? a, FlightRecord? b)
     {
         if (a == null || b == null) return a == null ? (b == null ? 0 : 1) : -1;
-        var c = a.Scene switch
+        var c = PhaseTable.Find(a.Scene)?.Kind switch
         {
-            SceneNames.FaseDesafio => Chain(b.Rings.CompareTo(a.Rings), b.TimeLeft.CompareTo(a.TimeLeft), b.Coins.CompareTo(a.Coins)),
-            SceneNames.FaseBoss => Chain(
+            PhaseKind.Challenge => Chain(b.Rings.CompareTo(a.Rings), b.TimeLeft.CompareTo(a.TimeLeft), b.Coins.CompareTo(a.Coins)),
+            PhaseKind.Boss => Chain(
                 (b.BossTime != null).CompareTo(a.BossTime != null),
                 (a.BossTime ?? 0f).CompareTo(b.BossTime ?? 0f),
                 b.Coins.CompareTo(a.Coins)),

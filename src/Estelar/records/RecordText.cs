@@ -13,15 +13,15 @@ public static class RecordText
         var head = portuguese ? "RECORDE" : "BEST";
         var ship = (portuguese ? "nave " : "ship ") + best.Ship.ToString(CultureInfo.InvariantCulture);
         var coins = best.Coins.ToString("#,0", CultureInfo.InvariantCulture) + (portuguese ? " moedas" : " coins");
-        var body = scene switch
+        var body = PhaseTable.Find(scene)?.Kind switch
         {
-            SceneNames.FaseDesafio => portuguese
+            PhaseKind.Challenge => portuguese
                 ? $"{best.Rings} argolas · {Seconds(best.TimeLeft)} s restantes"
                 : $"{best.Rings} rings · {Seconds(best.TimeLeft)} s left",
-            SceneNames.FaseBoss when best.BossTime is { } t => portuguese
+            PhaseKind.Boss when best.BossTime is { } t => portuguese
                 ? $"boss vencido em {Seconds(t)} s · {coins}"
                 : $"boss down in {Seconds(t)} s · {coins}",
-            SceneNames.FaseBoss => coins,
+            PhaseKind.Boss => coins,
             _ => $"{coins} · {(portuguese ? "distância" : "distance")} {NumberFormat.Format(best.Distance, NumberStyle.FiveDigits)}",
         };
         return $"{head}:  {body} · {ship}";

@@ -130,7 +130,7 @@ public sealed class RecordsFile
                 w.WriteNumber("agility", r.Agility);
                 w.WriteNumber("speed", r.Speed);
                 w.WriteString("date", r.Date.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
-                if (r.Scene == SceneNames.FaseDesafio)
+                if (PhaseTable.Find(r.Scene) is { Kind: PhaseKind.Challenge })
                 {
                     w.WriteNumber("rings", r.Rings);
                     w.WriteNumber("timeLeft", r.TimeLeft);
@@ -180,7 +180,7 @@ public sealed class RecordsFile
         if (e.ValueKind != JsonValueKind.Object) return null;
         var scene = Text(e, "scene");
         var end = Text(e, "end");
-        if (scene == null || !SceneNames.IsPhase(scene) || end is not ("won" or "lost")) return null;
+        if (scene == null || !PhaseTable.IsPhase(scene) || end is not ("won" or "lost")) return null;
         if (Text(e, "date") is not { } date ||
             !DateTime.TryParseExact(date, "yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture,
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var when))

@@ -109,7 +109,7 @@ public static class ReplayFile
             if (tape.Length != length) throw Damaged("its frames are cut short");
             if (z.ReadByte() != -1) throw Damaged("there is more after its frames");
             if (ship is < 1 or > 4 || draws < 0 || !double.IsFinite(time) || time < 0 || !(timeScale >= 0f) || !float.IsFinite(timeScale) ||
-                frameCount < 0 || !Progress.SceneNames.IsPhase(scene))
+                frameCount < 0 || !Progress.PhaseTable.IsPhase(scene))
                 throw Damaged("its start is not a flight of a phase");
             replay = new Replay
             {

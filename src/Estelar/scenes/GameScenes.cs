@@ -13,7 +13,7 @@ public static class GameScenes
             .Add(SceneNames.MenuPrincipal, MainMenuScene.Build)
             .Add(SceneNames.EscolhaPersonagem, HangarScene.Build)
             .Add(SceneNames.EscolhaFase, PhaseSelectScene.Build);
-        foreach (var phase in SceneNames.Phases) registry.Add(phase, w => PhaseScene.Build(w, phase));
+        foreach (var phase in PhaseTable.All) registry.Add(phase.Scene, w => PhaseScene.Build(w, phase));
         registry.Add(SceneNames.Configuracoes, SettingsScene.Build);
         return registry;
     }

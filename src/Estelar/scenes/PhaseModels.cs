@@ -1,23 +1,25 @@
 using System.Numerics;
 using Estelar.Platform;
+using Estelar.Progress;
 using static Estelar.Scenes.Model;
 
 namespace Estelar.Scenes;
 
-/// <summary>One model per phase for the selection stand, in phase order.</summary>
+/// <summary>One model per phase for the selection stand, in the phase table's order.</summary>
 public static class PhaseModels
 {
-    public static Template[] All { get; } =
-    [
-        new("fase1", root => Planet(root, new Rgba(0.25f, 0.5f, 0.95f), moons: 1, ring: false)),
-        new("fase2", root => Planet(root, new Rgba(0.85f, 0.5f, 0.2f), moons: 2, ring: true)),
-        new("fase3", root => Planet(root, new Rgba(0.7f, 0.12f, 0.16f), moons: 3, ring: true)),
-        new("fasedesafio", Rings),
-        new("faseboss", Boss),
-    ];
+    public static Template[] All { get; } = [.. PhaseTable.All.Select(For)];
 
-    private static void Planet(GameObject root, Rgba color, int moons, bool ring)
+    private static Template For(Phase phase) => phase.Kind switch
     {
+        PhaseKind.Challenge => new(phase.Model.Name, Rings),
+        PhaseKind.Boss => new(phase.Model.Name, Boss),
+        _ => new(phase.Model.Name, root => Planet(root, phase.Model)),
+    };
+
+    private static void Planet(GameObject root, StandModel model)
+    {
+        var (color, moons, ring) = (model.Color, model.Moons, model.Ring);
         Part(root, "planeta", ShapeKind.Sphere, V(24f, 24f, 24f), Vector3.Zero, color);
         Part(root, "atmosfera", ShapeKind.Sphere, V(26f, 26f, 26f), Vector3.Zero, color.WithAlpha(0.25f), ShadeMode.Translucent);
         if (ring) Part(root, "anel", ShapeKind.Torus, V(44f, 44f, 44f), Vector3.Zero, new Rgba(0.95f, 0.85f, 0.6f, 0.8f), ShadeMode.Glow, V(80f, 0f, 10f), 0.05f);

@@ -28,13 +28,13 @@ public static class PhaseScene
     // wide-angle lens stretching its corners, near enough that the corridor keeps its depth.
     private const float EyeBack = 360f;
 
-    public static void Build(World world, string scene)
+    public static void Build(World world, Phase phase)
     {
         var hud = PhaseHud.Build(world);
-        var bossBar = scene == SceneNames.FaseBoss ? BossBar(world, hud) : null;
-        var camera = LevelCamera(world, hud, bossBar, scene);
-        Spawner(world, camera, scene);
-        Scenery(world, camera, scene);
+        var bossBar = phase.Kind == PhaseKind.Boss ? BossBar(world, hud) : null;
+        var camera = LevelCamera(world, hud, bossBar, phase);
+        Spawner(camera, phase.Spawn);
+        Scenery(camera, phase.Backdrop);
 
         var flow = world.Create("fluxo");
         var pause = flow.Add(new MenuPause { pauseMenuUI = hud.PauseMenuUI, pause = hud.Pause.Owner, atira = hud.Atira.Owner, confirma = hud.Confirma });
@@ -60,13 +60,13 @@ public static class PhaseScene
 
         flow.Add(new FlightResults { pontuacao = hud.Pontuacao, novoRecorde = hud.NovoRecorde, verReplay = hud.VerReplay });
 
-        if (scene == SceneNames.FaseDesafio) Challenge(world, hud);
+        if (phase.Kind == PhaseKind.Challenge) Challenge(world, hud);
         if (bossBar != null) BossFight(world, camera, bossBar);
         hud.PanelsOnTop();
         world.Create("sons").Add(new SoundCues { Music = MusicTrack.Phase });
     }
 
-    private static GameObject LevelCamera(World world, PhaseHud hud, Slider? bossBar, string scene)
+    private static GameObject LevelCamera(World world, PhaseHud hud, Slider? bossBar, Phase phase)
     {
         var o = world.Create(ObjectNames.Camera);
         o.Position = CameraStart;
@@ -94,7 +94,7 @@ public static class PhaseScene
         {
             pontuacao = hud.DistanciaFinalTexto, distancia = hud.DistanciaTexto, inimigos = hud.Moedas, exptext = hud.XpTexto,
         });
-        if (SceneNames.IsNormalPhase(scene)) odometer.Add(new DistanceProgress { barra = hud.Progresso });
+        if (phase.IsNormal) odometer.Add(new DistanceProgress { barra = hud.Progresso });
         else hud.Progresso.Owner.SetActive(false);
         return o;
     }
@@ -108,26 +108,18 @@ public static class PhaseScene
         return Ui.Bar(world, group, "barra", 80f, 6f, 420f, 20f, new Rgba(1f, 0.25f, 0.2f), 1000f);
     }
 
-    private static void Spawner(World world, GameObject camera, string scene)
+    private static void Spawner(GameObject camera, SpawnSet spawn)
     {
-        if (scene == SceneNames.FaseBoss) return;
+        if (spawn.IsEmpty) return;
         var spawner = Empty(camera, ObjectNames.Criador, V(0f, 0f, SpawnAhead));
         spawner.Add(new criador { inimigo1 = Templates.Inimigo1, inimigo2 = Templates.Inimigo2, argola = Templates.Argola });
         spawner.Add(new destruircriador());
     }
 
-    private static void Scenery(World world, GameObject camera, string scene)
+    private static void Scenery(GameObject camera, Rgba planetColor)
     {
         LoadingScene.Starfield(camera, 800f, 700, ahead: 700f);
         // A world far off to one side, riding with the camera so it never comes closer.
-        var planetColor = scene switch
-        {
-            SceneNames.Fase1 => new Rgba(0.25f, 0.45f, 0.9f),
-            SceneNames.Fase2 => new Rgba(0.75f, 0.45f, 0.25f),
-            SceneNames.Fase3 => new Rgba(0.6f, 0.15f, 0.2f),
-            SceneNames.FaseDesafio => new Rgba(0.2f, 0.7f, 0.55f),
-            _ => new Rgba(0.45f, 0.2f, 0.6f),
-        };
         // Drawn drifting closer and across as the flight goes on, so the backdrop is seen to pass.
         var drift = V(0.03f, -0.004f, -0.045f);
         var planet = Part(camera, "planeta", ShapeKind.Sphere, V(900f, 900f, 900f), V(-2300f, 500f, 3900f), planetColor);

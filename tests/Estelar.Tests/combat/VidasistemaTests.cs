@@ -89,16 +89,17 @@ public class VidasistemaTests
     {
         GameObject? ship = null;
         Slider? bar = null;
-        var w = GameSceneWorld.Create(SceneNames.EscolhaPersonagem, world =>
-        {
-            ship = TestShip.Build(world, ObjectNames.ShipClone(4), 4, 3);
-            ship.Add(new vidasistema { vidaMax = SceneValue });
-        }, others: (SceneNames.Fase1, world =>
+        void Flight(World world)
         {
             var o = world.Create("barra");
             o.Tag = ObjectTags.HealthBar;
             bar = o.Add(new Slider { Min = 0f, Max = 5f });
-        }));
+        }
+        var w = GameSceneWorld.Create(SceneNames.EscolhaPersonagem, world =>
+        {
+            ship = TestShip.Build(world, ObjectNames.ShipClone(4), 4, 3);
+            ship.Add(new vidasistema { vidaMax = SceneValue });
+        }, others: (SceneNames.Fase1, Flight));
         w.Run(3);
         Assert.Equal(SceneValue, ship!.Get<vidasistema>()!.vidaMax);
         w.Store.SetInt(Keys.VidaPlayer(4), 2);

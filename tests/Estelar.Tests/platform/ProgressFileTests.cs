@@ -5,6 +5,8 @@ namespace Estelar.Tests.Platform;
 
 public sealed class ProgressFileTests : IDisposable
 {
+    private static readonly string[] SortedKeys = ["\"Mid\"", "\"alpha\"", "\"zeta\""];
+
     private readonly string root = Path.Combine(Path.GetTempPath(), "estelar-progress-" + Guid.NewGuid().ToString("N"));
     private readonly DiagnosticLog log = DiagnosticLog.Quiet();
 
@@ -56,7 +58,7 @@ public sealed class ProgressFileTests : IDisposable
         SaveValues(("zeta", 1), ("alpha", 2), ("Mid", 3));
 
         var text = File.ReadAllText(FilePath, Encoding.UTF8);
-        var order = new[] { "\"Mid\"", "\"alpha\"", "\"zeta\"" }.Select(k => text.IndexOf(k, StringComparison.Ordinal)).ToArray();
+        var order = SortedKeys.Select(k => text.IndexOf(k, StringComparison.Ordinal)).ToArray();
         Assert.All(order, i => Assert.True(i >= 0));
         Assert.Equal(order.Order(), order);
         Assert.Contains("\n  \"alpha\": 2", text.Replace("\r\n", "\n"));

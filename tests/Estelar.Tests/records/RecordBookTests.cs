@@ -13,10 +13,10 @@ public sealed class RecordBookTests : IDisposable
 
     private static FlightRecord Flight(string scene, int coins = 0, float distance = 0f, int rings = 0, float timeLeft = 0f, float? bossTime = null,
         FlightEnd end = FlightEnd.Lost, int minute = 0) => new()
-    {
-        Scene = scene, Coins = coins, Distance = distance, Rings = rings, TimeLeft = timeLeft, BossTime = bossTime, End = end, Ship = 1,
-        Date = Day.AddMinutes(minute),
-    };
+        {
+            Scene = scene, Coins = coins, Distance = distance, Rings = rings, TimeLeft = timeLeft, BossTime = bossTime, End = end, Ship = 1,
+            Date = Day.AddMinutes(minute),
+        };
 
     public static TheoryData<string, FlightRecord, FlightRecord> Better => new()
     {

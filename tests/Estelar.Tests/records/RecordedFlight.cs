@@ -12,6 +12,8 @@ namespace Estelar.Tests.Records;
 /// </summary>
 public sealed class RecordedFlight
 {
+    private static readonly string[] SnapshotParts = ["store", "objects", "widgets", "timeScale"];
+
     private RecordedFlight(byte[] replay, string original, FlightRecord result)
     {
         Bytes = replay;
@@ -47,7 +49,7 @@ public sealed class RecordedFlight
                 Estelar.Menus.FocusPause.OnFocusLost(world);
             }
             world.Step(time(world.FrameCount));
-            if (world.Find(ObjectNames.Player) == null || !SceneNames.IsPhase(world.SceneName)) afterShip[world.FrameCount] = Snapshot(world);
+            if (world.Find(ObjectNames.Player) == null || !PhaseTable.IsPhase(world.SceneName)) afterShip[world.FrameCount] = Snapshot(world);
         }
         Assert.True(recorder.LastReplay != null, $"the flight did not end within {limit} frames ({world.SceneName}, frame {world.FrameCount})");
         var replay = ReplayFile.Read(recorder.LastReplay!, GameSession.VersionText);
@@ -71,6 +73,6 @@ public sealed class RecordedFlight
     {
         using var doc = JsonDocument.Parse(RunReport.Write(world, 0, 0, null, []));
         var root = doc.RootElement;
-        return string.Join("\n", new[] { "store", "objects", "widgets", "timeScale" }.Select(k => $"{k}: {root.GetProperty(k).GetRawText()}"));
+        return string.Join("\n", SnapshotParts.Select(k => $"{k}: {root.GetProperty(k).GetRawText()}"));
     }
 }

@@ -8,7 +8,7 @@ namespace Estelar.Tests.Robustness;
 /// Bad progress and settings files: the game still starts and reaches the main menu, keeps
 /// a damaged file aside byte for byte, and says so in one line.
 /// </summary>
-public class DamagedFileTests : IDisposable
+public sealed class DamagedFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("estelar-damaged-").FullName;
 

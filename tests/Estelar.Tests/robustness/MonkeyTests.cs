@@ -89,7 +89,7 @@ public class MonkeyTests
     private static World Start(int seed, string scene, MonkeyInput input)
     {
         List<string> args = ["--headless", "--scene", scene, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)];
-        if (SceneNames.IsPhase(scene)) args.AddRange(["--ship", (1 + (seed & 3)).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        if (PhaseTable.IsPhase(scene)) args.AddRange(["--ship", (1 + (seed & 3)).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         // Half the lanes can afford what the shop and hangar sell.
         if ((seed & 1) == 0) args.AddRange(["--set", "score=60000", "--set", "xp=40000"]);
         return GameSession.Create(GameOptions.Parse(args), seed, input, new MemoryStoreBackend(), DiagnosticLog.Quiet());

@@ -31,7 +31,7 @@ public class ContestedBoxTests
     private static string Fly(string phase, int seed, bool fight)
     {
         string[] pilot = fight ? ["--autopilot", "fight"] : [];
-        var run = GameRun.Start("", ["--scene", phase, "--ship", "1", "--seed", seed.ToString(), .. pilot]);
+        var run = GameRun.Start("", ["--scene", phase, "--ship", "1", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), .. pilot]);
         run.Until(w => w.Find(ObjectNames.Player) == null, limit: 20000).Frames(10);
         Assert.True(run.World.Find("ganhou") != null || run.World.Find("GameOver") != null, "no end panel shown");
         return run.World.Find("ganhou") != null ? "ganhou" : "GameOver";

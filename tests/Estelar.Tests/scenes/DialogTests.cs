@@ -43,8 +43,8 @@ public class DialogTests
     {
         var data = new TheoryData<string, Key>();
         foreach (var c in new[] { "shop", "upgrade", "coins", "reset", "hangar", "hangar coins", "phase selection", "settings", "controls", "records", "pause", "pause settings", "pause records" })
-        foreach (var key in new[] { Key.Escape, Key.Back })
-            data.Add(c, key);
+            foreach (var key in new[] { Key.Escape, Key.Back })
+                data.Add(c, key);
         return data;
     }
 

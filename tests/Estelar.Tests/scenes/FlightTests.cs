@@ -42,7 +42,7 @@ public class FlightTests
 
     // The flight screen's coin counter, hidden once the flight is over.
     private static int Kills(GameRun run) =>
-        int.Parse(run.World.Named(ObjectNames.Pontos)[0].Get<Estelar.Platform.Label>()!.Text.Replace(",", ""));
+        int.Parse(run.World.Named(ObjectNames.Pontos)[0].Get<Estelar.Platform.Label>()!.Text.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void The_boss_phase_is_won_by_destroying_the_boss_and_lost_by_a_ship_that_never_fires()

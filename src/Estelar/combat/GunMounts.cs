@@ -1,39 +1,44 @@
 using System.Numerics;
-using Estelar.Menus;
 using Estelar.Platform;
 using Estelar.Progress;
 
 namespace Estelar.Combat;
 
 /// <summary>
-/// The mount lookup and the shot that the fire button and the keyboard share. A slot is a
-/// mount with its muzzle; slots 3 and 4 borrow the mounts of slots 1 and 2 on ships that lack
+/// A ship's four gun slots, each a mount with its muzzle, as the fire button, the keyboard and
+/// the boss keep them. Slots 3 and 4 borrow the mounts of slots 1 and 2 on ships that lack
 /// their own, and then never fire, because a slot only fires when the ship has its own mount.
 /// </summary>
-internal static class GunSlots
+internal struct GunMounts
 {
+    public GameObject? Arma1, Arma2, Arma3, Arma4;
+    public GameObject? Atira1, Atira2, Atira3, Atira4;
+
     /// <summary>Refreshes the four slots from the ship; false when a mount lacks its muzzle.</summary>
-    public static bool Lookup(GameObject ship,
-        ref GameObject? arma1, ref GameObject? atira1, ref GameObject? arma2, ref GameObject? atira2,
-        ref GameObject? arma3, ref GameObject? atira3, ref GameObject? arma4, ref GameObject? atira4) =>
-        Own(ship, 1, ref arma1, ref atira1)
-        && Own(ship, 2, ref arma2, ref atira2)
-        && Borrowed(ship, 3, 1, ref arma3, ref atira3)
-        && Borrowed(ship, 4, 2, ref arma4, ref atira4);
+    public bool Lookup(GameObject ship) =>
+        Own(ship, 1, ref Arma1, ref Atira1)
+        && Own(ship, 2, ref Arma2, ref Atira2)
+        && Borrowed(ship, 3, 1, ref Arma3, ref Atira3)
+        && Borrowed(ship, 4, 2, ref Arma4, ref Atira4);
+
+    /// <summary>
+    /// The boss's body: each slot takes exactly its own mount and muzzle, missing or not; the
+    /// first slot without a muzzle stops the lookup there and is false.
+    /// </summary>
+    public bool LookupExact(GameObject body) =>
+        Exact(body, 1, out Arma1, out Atira1)
+        && Exact(body, 2, out Arma2, out Atira2)
+        && Exact(body, 3, out Arma3, out Atira3)
+        && Exact(body, 4, out Arma4, out Atira4);
 
     /// <summary>One bullet at every slot that may fire, slots 1 to 4.</summary>
-    public static void Shot(GameObject ship, Template? bala,
-        GameObject? arma1, GameObject? atira1, GameObject? arma2, GameObject? atira2,
-        GameObject? arma3, GameObject? atira3, GameObject? arma4, GameObject? atira4)
+    public readonly void Shot(GameObject ship, Template? bala)
     {
-        Fire(ship, 1, bala, arma1, atira1);
-        Fire(ship, 2, bala, arma2, atira2);
-        Fire(ship, 3, bala, arma3, atira3);
-        Fire(ship, 4, bala, arma4, atira4);
+        Fire(ship, 1, bala, Arma1, Atira1);
+        Fire(ship, 2, bala, Arma2, Atira2);
+        Fire(ship, 3, bala, Arma3, Atira3);
+        Fire(ship, 4, bala, Arma4, Atira4);
     }
-
-    /// <summary>No fire while the game is paused or frozen; the pause hides the button but not the key.</summary>
-    public static bool HeldBack(World world) => PauseState.Frozen(world);
 
     // A ship without the mount keeps the slot's earlier references.
     private static bool Own(GameObject ship, int k, ref GameObject? arma, ref GameObject? atira)
@@ -58,6 +63,13 @@ internal static class GunSlots
         if (muzzle == null) return false;
         atira = muzzle;
         return true;
+    }
+
+    private static bool Exact(GameObject body, int k, out GameObject? mount, out GameObject? muzzle)
+    {
+        mount = body.Child(ObjectNames.Mount(k));
+        muzzle = mount?.Child(ObjectNames.Muzzle(k));
+        return muzzle != null;
     }
 
     private static void Fire(GameObject ship, int k, Template? bala, GameObject? arma, GameObject? atira)

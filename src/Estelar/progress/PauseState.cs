@@ -1,14 +1,14 @@
 using System.Runtime.CompilerServices;
 using Estelar.Platform;
 
-namespace Estelar.Menus;
+namespace Estelar.Progress;
 
 /// <summary>
 /// The pause flag of one running game. The flag must outlive scene loads like a static
 /// would, but the runtime keeps no global state and tests run many worlds side by side,
 /// so each world gets its own flag, held here and dropped with the world.
 /// </summary>
-internal sealed class PauseState
+public sealed class PauseState
 {
     private static readonly ConditionalWeakTable<World, PauseState> states = new();
 
