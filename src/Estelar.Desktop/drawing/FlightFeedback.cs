@@ -74,23 +74,28 @@ internal sealed class FlightFeedback
         FollowShip(world, newest, shake, now);
         RunStaged(seconds, shake, now);
 
-        for (var i = sparks.Count - 1; i >= 0; i--)
+        // One pass that ages, moves and compacts: a big explosion ends thousands of sparks at
+        // once, and removing them one by one would shift the list once for each.
+        var kept = 0;
+        for (var i = 0; i < sparks.Count; i++)
         {
             var s = sparks[i];
             s.Age += seconds;
-            if (s.Age >= s.Life) { sparks.RemoveAt(i); continue; }
+            if (s.Age >= s.Life) continue;
             s.Position += s.Velocity * seconds;
             if (s.Kind == SparkKind.Debris) s.Velocity *= MathF.Max(0f, 1f - 0.8f * seconds);
             s.Size += s.Grow * seconds;
-            sparks[i] = s;
+            sparks[kept++] = s;
         }
-        for (var i = pops.Count - 1; i >= 0; i--)
+        sparks.RemoveRange(kept, sparks.Count - kept);
+        kept = 0;
+        for (var i = 0; i < pops.Count; i++)
         {
             var p = pops[i];
             p.Age += seconds;
-            if (p.Age >= PopSeconds) pops.RemoveAt(i);
-            else pops[i] = p;
+            if (p.Age < PopSeconds) pops[kept++] = p;
         }
+        pops.RemoveRange(kept, pops.Count - kept);
         hullFlash = MathF.Max(0f, hullFlash - seconds / HullFlashSeconds);
         blink = MathF.Max(0f, blink - seconds);
         whiteFlash = MathF.Max(0f, whiteFlash - seconds / WhiteFlashSeconds);
