@@ -1,4 +1,4 @@
-using Estelar.Effects;
+using Estelar.Synthesis;
 using Estelar.Platform;
 using Raylib_cs;
 

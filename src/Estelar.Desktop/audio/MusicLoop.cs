@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Estelar.Effects;
+using Estelar.Synthesis;
 using Estelar.Platform;
 using Raylib_cs;
 

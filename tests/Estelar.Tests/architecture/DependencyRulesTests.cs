@@ -18,7 +18,7 @@ public class DependencyRulesTests
     private const string Host = "Estelar.Host";
     private const string Records = "Estelar.Records";
     private static readonly string[] FileHabits = ["AtomicFile", "FileRead", "LocalFileSystem", "IFileSystem"];
-    private static readonly string[] Subsystems = ["Estelar.Level", "Estelar.Combat", "Estelar.Hangar", "Estelar.Menus", "Estelar.Effects", Records];
+    private static readonly string[] Subsystems = ["Estelar.Level", "Estelar.Combat", "Estelar.Hangar", "Estelar.Menus", "Estelar.Effects", "Estelar.Synthesis", Records];
 
     private static readonly string[] SourcePatterns = ["*.cs", "*.csproj", "*.props", "*.targets"];
 

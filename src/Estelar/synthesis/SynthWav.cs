@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Estelar.Effects;
+namespace Estelar.Synthesis;
 
 /// <summary>16-bit mono samples as a RIFF WAVE file in memory, for loaders that read files.</summary>
 public static class SynthWav

@@ -1,4 +1,4 @@
-namespace Estelar.Effects;
+namespace Estelar.Synthesis;
 
 /// <summary>
 /// One voice: a waveform whose pitch sweeps exponentially from <see cref="FromHz"/> to

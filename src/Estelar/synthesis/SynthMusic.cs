@@ -1,7 +1,7 @@
 using Estelar.Platform;
-using static Estelar.Effects.SynthWaveform;
+using static Estelar.Synthesis.SynthWaveform;
 
-namespace Estelar.Effects;
+namespace Estelar.Synthesis;
 
 /// <summary>
 /// The two music loops, each exactly a whole number of bars long and rendered wrapping, so

@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
-using Estelar.Effects;
+using Estelar.Synthesis;
 using Estelar.Platform;
 
-namespace Estelar.Tests.Effects;
+namespace Estelar.Tests.Synthesis;
 
 public class SynthTests
 {

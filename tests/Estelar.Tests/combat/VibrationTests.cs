@@ -1,6 +1,6 @@
 using Estelar.Combat;
 
-namespace Estelar.Tests.Platform;
+namespace Estelar.Tests.Combat;
 
 public class VibrationTests
 {

@@ -1,7 +1,7 @@
 using Estelar.Platform;
-using static Estelar.Effects.SynthWaveform;
+using static Estelar.Synthesis.SynthWaveform;
 
-namespace Estelar.Effects;
+namespace Estelar.Synthesis;
 
 /// <summary>
 /// The recipe of every sound effect: a few tones placed in time, and how loud the result

@@ -1,4 +1,4 @@
-namespace Estelar.Effects;
+namespace Estelar.Synthesis;
 
 /// <summary>The shape of one cycle of a synthesised tone.</summary>
 public enum SynthWaveform

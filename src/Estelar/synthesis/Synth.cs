@@ -1,4 +1,4 @@
-namespace Estelar.Effects;
+namespace Estelar.Synthesis;
 
 /// <summary>
 /// Sound made from numbers: tones mixed into a buffer of floats, then scaled into 16-bit
