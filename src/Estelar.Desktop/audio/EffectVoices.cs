@@ -1,5 +1,5 @@
-using Estelar.Synthesis;
 using Estelar.Platform;
+using Estelar.Synthesis;
 using Raylib_cs;
 
 namespace Estelar.Desktop.Audio;

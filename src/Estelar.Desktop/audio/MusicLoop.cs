@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
-using Estelar.Synthesis;
 using Estelar.Platform;
+using Estelar.Synthesis;
 using Raylib_cs;
 
 namespace Estelar.Desktop.Audio;

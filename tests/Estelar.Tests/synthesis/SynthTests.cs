@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
-using Estelar.Synthesis;
 using Estelar.Platform;
+using Estelar.Synthesis;
 
 namespace Estelar.Tests.Synthesis;
 
