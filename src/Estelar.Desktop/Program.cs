@@ -76,7 +76,7 @@ public static class Program
         // the system's own folders, and that game holds the progress folder's lock.
         var settings = new SettingsFile(paths.SettingsDirectory, log) { Guarded = guard.Held };
         var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), settings,
-            HeadlessRunner.Keeping(paths.ProgressDirectory, log));
+            HeadlessRunner.Keeping(paths.ProgressDirectory, log, guard.Held));
 
         // NOTE: without a display the native window setup segfaults instead of failing, so
         // this check must come before the first Raylib call.

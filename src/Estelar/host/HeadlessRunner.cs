@@ -34,7 +34,7 @@ public static class HeadlessRunner
         IStoreBackend backend = options.DataDir == null ? new MemoryStoreBackend() : new ProgressFile(options.DataDir, log) { Guarded = guarded };
         IInputSource source = options.Autopilot is { } mode ? new Autopilot(input, mode) : input;
         var settings = options.DataDir == null ? null : new SettingsFile(options.DataDir, log) { Guarded = guarded };
-        var world = GameSession.Create(options, seed, source, backend, log, settingsFile: settings, keeping: Keeping(options.DataDir, log));
+        var world = GameSession.Create(options, seed, source, backend, log, settingsFile: settings, keeping: Keeping(options.DataDir, log, guarded));
 
         var frames = options.Frames ?? DefaultFrames;
         long ran = 0;
@@ -57,9 +57,9 @@ public static class HeadlessRunner
     }
 
     /// <summary>The records and replays of a run: on disk beside the progress, or in memory without a data directory.</summary>
-    public static FlightKeeping Keeping(string? dataDir, DiagnosticLog log) => dataDir == null
+    public static FlightKeeping Keeping(string? dataDir, DiagnosticLog log, bool guarded) => dataDir == null
         ? new FlightKeeping(new RecordBook(), null)
-        : new FlightKeeping(new RecordBook(new RecordsFile(dataDir, log)), new ReplayShelf(dataDir, log));
+        : new FlightKeeping(new RecordBook(new RecordsFile(dataDir, log) { Guarded = guarded }), new ReplayShelf(dataDir, log));
 
     /// <summary>Loads a replay named on the command line; what is wrong with it is a usage error of one line.</summary>
     public static Replay LoadReplay(string path)

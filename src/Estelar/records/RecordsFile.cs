@@ -6,106 +6,58 @@ using Estelar.Progress;
 namespace Estelar.Records;
 
 /// <summary>
-/// Keeps the records in <c>records.json</c> beside the progress, with the progress file's
-/// habits: safe replacing writes, the previous good file kept as <c>records.json.bak</c>, a
-/// damaged or foreign file renamed aside (never overwritten) with one line in the log, and
-/// the backup read in its place.
+/// Keeps the records in <c>records.json</c> beside the progress, with the habits of
+/// <see cref="KeptFile{T}"/>: the previous good file kept as <c>records.json.bak</c>, a damaged
+/// or foreign file renamed aside (never overwritten) with one line in the log, and the backup
+/// read in its place.
 /// </summary>
 public sealed class RecordsFile
 {
     public const string FileName = "records.json";
     public const int Version = 1;
 
-    // Five flights of five phases fit in a few kilobytes; anything this big is not ours.
-    private const long MaxBytes = 1 << 20;
-    private const string BackupSuffix = ".bak";
+    private static readonly FileKind<List<FlightRecord>> Kind = new()
+    {
+        Noun = "records",
+        Parse = static (byte[] bytes, List<string> _, out List<FlightRecord> records) => Parse(bytes, out records),
+        Serialize = Serialize,
+        Empty = static () => [],
+        KeepsBackup = true,
+        StartingAfresh = "starting with no records",
+        Newer = "records",
+        Previous = "records",
+        WhenUnreadable = "starting with no records, and the records of this session will not be kept",
+        WhenUnsaved = "they are kept for this session",
+    };
 
     private readonly string directory;
-    private readonly DiagnosticLog log;
-    private readonly Func<DateTime> utcNow;
-    private readonly string path;
-    private readonly string backupPath;
-    private byte[]? onDisk;
-    private bool warned;
+    private readonly KeptFile<List<FlightRecord>> file;
 
     public RecordsFile(string directory, DiagnosticLog log, Func<DateTime>? utcNow = null)
     {
         this.directory = directory;
-        this.log = log;
-        this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
-        path = Path.Combine(directory, FileName);
-        backupPath = path + BackupSuffix;
+        file = new KeptFile<List<FlightRecord>>(directory, FileName, Kind, log, utcNow ?? (static () => DateTime.UtcNow));
     }
 
-    public string FilePath => path;
+    public string FilePath => file.FilePath;
 
-    public List<FlightRecord> Load()
-    {
-        onDisk = null;
-        // Only a regular file within the cap is read: a pipe in its place would wait for ever.
-        var read = LocalFileSystem.Instance.Read(path, (int)MaxBytes);
-        if (read.Outcome == FileReadOutcome.Missing) return [];
-        if (read.Outcome == FileReadOutcome.Directory) return Refuse(read.Problem, keepAside: false);
-        if (!read.Ok) return Refuse(read.Problem, keepAside: true);
-        var bytes = read.Bytes;
-        var problem = Parse(bytes, out var records);
-        if (problem != null) return Refuse($"is damaged ({problem})", keepAside: true);
-        onDisk = bytes;
-        return records;
-    }
+    /// <inheritdoc cref="KeptFile{T}.Guarded"/>
+    public bool Guarded { get => file.Guarded; init => file.Guarded = value; }
+
+    public List<FlightRecord> Load() => file.Load();
 
     public void Save(IEnumerable<FlightRecord> records)
     {
-        var bytes = Serialize(records);
+        // The first record of a game run with a fresh data directory makes the directory.
         try
         {
             Directory.CreateDirectory(directory);
-            if (onDisk != null) TryBackup(onDisk);
-            AtomicFile.Replace(path, bytes);
-            onDisk = bytes;
-            warned = false;
         }
-        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!warned) log.Write($"records could not be saved to {path}: {AtomicFile.Reason(e)}; they are kept for this session");
-            warned = true;
+            // The save below fails and says why.
         }
-    }
-
-    private List<FlightRecord> Refuse(string why, bool keepAside)
-    {
-        var where = !keepAside ? "left it alone"
-            : AtomicFile.KeepAside(path, utcNow(), out var kept) ? $"kept it as {kept}" : $"left it in place ({kept})";
-        var recovered = new List<FlightRecord>();
-        string from;
-        try
-        {
-            if (!File.Exists(backupPath)) from = "starting with no records";
-            else if (Parse(File.ReadAllBytes(backupPath), out recovered) is { } bad)
-            {
-                recovered = [];
-                from = $"the backup {backupPath} is damaged too ({bad}); starting with no records";
-            }
-            else from = $"starting from the previous good records {backupPath}";
-        }
-        catch (Exception e) when (AtomicFile.IsDiskError(e))
-        {
-            from = $"the backup {backupPath} could not be read either ({AtomicFile.Reason(e)}); starting with no records";
-        }
-        log.Write($"records file {path} {why}; {where}; {from}");
-        return recovered;
-    }
-
-    private void TryBackup(byte[] previous)
-    {
-        // Best effort: the records must not go unsaved because the safety copy failed.
-        try
-        {
-            AtomicFile.Replace(backupPath, previous);
-        }
-        catch (Exception e) when (AtomicFile.IsDiskError(e))
-        {
-        }
+        file.Save(records as List<FlightRecord> ?? [.. records]);
     }
 
     internal static byte[] Serialize(IEnumerable<FlightRecord> records)

@@ -110,6 +110,29 @@ public sealed class RecordBookTests : IDisposable
     }
 
     [Fact]
+    public void A_whole_save_that_a_crash_left_unrenamed_is_finished_and_a_torn_one_removed()
+    {
+        var log = DiagnosticLog.Quiet();
+        var book = new RecordBook(new RecordsFile(temp, log));
+        book.Add(Flight(SceneNames.Fase1, coins: 10));
+        var path = Path.Combine(temp, RecordsFile.FileName);
+        var newer = RecordsFile.Serialize([Flight(SceneNames.Fase1, coins: 10), Flight(SceneNames.Fase2, coins: 30)]);
+        var whole = path + ".tmp-0123456789abcdef";
+        var torn = path + ".tmp-fedcba9876543210";
+        File.WriteAllBytes(whole, newer);
+        File.WriteAllBytes(torn, newer[..(newer.Length / 2)]);
+        File.SetLastWriteTimeUtc(whole, File.GetLastWriteTimeUtc(path).AddMinutes(1));
+        File.SetLastWriteTimeUtc(torn, File.GetLastWriteTimeUtc(path).AddMinutes(2));
+
+        var reloaded = new RecordBook(new RecordsFile(temp, log));
+
+        Assert.Equal([30], reloaded.Of(SceneNames.Fase2).Select(r => r.Coins));
+        Assert.Contains("took the newer records", Assert.Single(log.Lines));
+        Assert.Equal(newer, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(temp, RecordsFile.FileName + ".tmp-*"));
+    }
+
+    [Fact]
     public void The_shelf_keeps_the_last_ten_flights_and_every_one_a_record_points_to()
     {
         var shelf = new ReplayShelf(temp, DiagnosticLog.Quiet());
