@@ -27,11 +27,10 @@ internal static class AlreadyRunningWindow
 
     public static void Show(string directory, GameOptions options, CancellationToken stop)
     {
-        var language = LanguageRule.Resolve(options.Lang, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
-        var pt = LanguageRule.IsPortuguese(language);
-        var title = pt ? "O Estelar já está aberto" : "Estelar is already running";
-        var with = pt ? "com esta pasta de dados:" : "with this data folder:";
-        var hint = pt ? "Volte à janela do jogo aberto; um segundo jogo perderia progresso." : "Go back to the open game; a second one would lose progress.";
+        var language = LanguageRule.Of(LanguageRule.Resolve(options.Lang, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name));
+        var title = Texts.Get(language, TextId.AlreadyRunning);
+        var with = Texts.Get(language, TextId.AlreadyRunningFolder);
+        var hint = Texts.Get(language, TextId.AlreadyRunningHint);
         var run = WindowSettings.From(options, new Settings());
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -61,7 +60,7 @@ internal static class AlreadyRunningWindow
                 text.DrawLine(Fit(text, TerminalText.Escape(directory), Width - 2f * Margin, 20f), new Vector2(Margin, Margin + 76f), 20f, Text);
                 text.DrawLine(hint, new Vector2(Margin, Margin + 112f), 16f, Faint);
                 Raylib.DrawRectangleRounded(button, 0.35f, 8, ButtonColour);
-                var ok = "OK";
+                var ok = Texts.Get(language, TextId.Ok);
                 text.DrawLine(ok, new Vector2(button.X + (button.Width - text.Measure(ok, 22f)) / 2f, button.Y + 10f), 22f, Text);
                 if (frame == run.Frames && run.Screenshot != null) Screenshot.Save(run.Screenshot);
                 Raylib.EndDrawing();

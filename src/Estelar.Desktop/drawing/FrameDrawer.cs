@@ -65,7 +65,7 @@ public sealed class FrameDrawer : IDisposable
         var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screen.Draw(list.Widgets, fit, world.Device.Settings.Current.OnScreenControls, world.Input.PointerPosition);
         // The log said it once; the player may not be looking at a terminal.
-        if (world.Store.SaveFailing) screen.DrawNotice(LanguageRule.Pick(world, "progresso não salvo", "progress not saved"), fit);
+        if (world.Store.SaveFailing) screen.DrawNotice(Texts.Get(world, TextId.ProgressNotSaved), fit);
         // The widgets go out with the library's flush at the end of the frame.
         DrawCalls.Add();
     }

@@ -20,9 +20,13 @@ public sealed partial class PlayerSelection
     private static readonly int[] Digits = [1, 3, 2, 4];
     private static readonly int[] NeededLevels = [1, 3, 5, 10];
     private static readonly int[] ShipPrices = [0, 1700, 3100, 4250];
-    // The first ship needs level 1, which every pilot has: it gets no requirement text.
-    private static readonly string[] RequiredPortuguese = ["", "NECESSÁRIO NÍVEL 3", "NECESSÁRIO NÍVEL 5", "NECESSÁRIO NÍVEL 10"];
-    private static readonly string[] RequiredEnglish = ["", "LEVEL 3 REQUIRED", "LEVEL 5 REQUIRED", "LEVEL 10 REQUIRED"];
+    // Per language, made once, so the panel shown every frame builds no string. The first ship
+    // needs level 1, which every pilot has: it gets no requirement text.
+    private static readonly string[][] RequiredTexts =
+    [
+        .. Enum.GetValues<Language>().Select(language =>
+            NeededLevels.Select((level, k) => k == 0 ? "" : Texts.Format(language, TextId.LevelRequired, level)).ToArray()),
+    ];
 
     // The ship with digit 3 has a single weapon upgrade where the others have two.
     private static readonly int[] WeaponCaps = [2, 1, 2, 2];
@@ -32,11 +36,11 @@ public sealed partial class PlayerSelection
     private static readonly int[] SpeedPrices = [850, 800, 900, 950];
 
     // The tags show exactly what is charged.
-    private static readonly string[] ShipPriceTexts = Texts(ShipPrices);
-    private static readonly string[] WeaponPriceTexts = Texts(WeaponPrices);
-    private static readonly string[] LifePriceTexts = Texts(LifePrices);
-    private static readonly string[] AgilityPriceTexts = Texts(AgilityPrices);
-    private static readonly string[] SpeedPriceTexts = Texts(SpeedPrices);
+    private static readonly string[] ShipPriceTexts = Tags(ShipPrices);
+    private static readonly string[] WeaponPriceTexts = Tags(WeaponPrices);
+    private static readonly string[] LifePriceTexts = Tags(LifePrices);
+    private static readonly string[] AgilityPriceTexts = Tags(AgilityPrices);
+    private static readonly string[] SpeedPriceTexts = Tags(SpeedPrices);
 
     /// <summary>The first ship is free: no coin test, nothing charged.</summary>
     public void Nave1() => Own(ref compra1, 0);
@@ -128,7 +132,7 @@ public sealed partial class PlayerSelection
         ShowUpgrade(false, button, tag, marker);
     }
 
-    private static string[] Texts(int[] prices)
+    private static string[] Tags(int[] prices)
     {
         var texts = new string[prices.Length];
         for (var k = 0; k < prices.Length; k++) texts[k] = prices[k].ToString(CultureInfo.InvariantCulture);

@@ -126,13 +126,13 @@ public sealed partial class PlayerSelection : Component, ICreate, IFrameStep
         compra2 = store.GetInt(Keys.Compra(2));
         compra3 = store.GetInt(Keys.Compra(3));
         compra4 = store.GetInt(Keys.Compra(4));
-        var portuguese = LanguageRule.IsPortuguese(World);
-        max_string = portuguese ? "MÁXIMO" : "MAXIMUM";
+        var language = LanguageRule.Of(World);
+        max_string = Texts.Get(language, TextId.Maximum);
         SetText(maxagilidade_text, max_string);
         SetText(maxvelocidade_text, max_string);
         SetText(maxvida_text, max_string);
         SetText(maxarma_text, max_string);
-        if (shown >= 0) Display(shown, portuguese);
+        if (shown >= 0) Display(shown, language);
         player1arma = store.GetInt(Keys.Arma(1));
         player2arma = store.GetInt(Keys.Arma(2));
         player3arma = store.GetInt(Keys.Arma(3));
@@ -199,13 +199,13 @@ public sealed partial class PlayerSelection : Component, ICreate, IFrameStep
         melhoravelocidadenave?.Listeners.ReplaceWith(operations[4]);
     }
 
-    private void Display(int position, bool portuguese)
+    private void Display(int position, Language language)
     {
-        preconave_string = position == 0 ? (portuguese ? "GRATIS" : "FREE") : ShipPriceTexts[position];
+        preconave_string = position == 0 ? Texts.Get(language, TextId.Free) : ShipPriceTexts[position];
         SetText(preconave_text, preconave_string);
         var flag = position switch { 0 => compra1, 1 => compra3, 2 => compra2, _ => compra4 };
         if (flag >= 1) ShowOwned(position, flag);
-        else if (flag == 0) ShowForSale(position, portuguese);
+        else if (flag == 0) ShowForSale(position, language);
     }
 
     private void ShowOwned(int position, int flag)
@@ -232,7 +232,7 @@ public sealed partial class PlayerSelection : Component, ICreate, IFrameStep
         ShowUpgrade(store.GetInt(Keys.VelocidadeNave(digit)) < UpgradeCap, melhoravelocidadenave, precovelocidade_obj, maxvelocidade_obj);
     }
 
-    private void ShowForSale(int position, bool portuguese)
+    private void ShowForSale(int position, Language language)
     {
         informacoes?.SetActive(false);
         melhoras?.SetActive(false);
@@ -241,7 +241,7 @@ public sealed partial class PlayerSelection : Component, ICreate, IFrameStep
         block?.SetActive(!unlocked);
         compranave?.Owner.SetActive(unlocked);
         if (unlocked || position == 0) return;
-        disponivel_text = portuguese ? RequiredPortuguese[position] : RequiredEnglish[position];
+        disponivel_text = RequiredTexts[(int)language][position];
         SetText(disponivel, disponivel_text);
     }
 

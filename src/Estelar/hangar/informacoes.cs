@@ -55,7 +55,7 @@ public sealed class informacoes : Component, IFrameStep
             var level = World.Store.GetInt(Keys.VidaEscudo);
             if (level is not (0 or 1)) return;
             vidaescudovalor = ShieldLife[level];
-            vidaescudotext = vidaescudoLine.Of(LanguageRule.Pick(World, "VIDA: ", "LIFE: "), vidaescudovalor);
+            vidaescudotext = vidaescudoLine.Of(Texts.Get(World, TextId.LifeLine), vidaescudovalor);
             if (vidaescudo != null) vidaescudo.Text = vidaescudotext;
         }
     }
@@ -64,23 +64,23 @@ public sealed class informacoes : Component, IFrameStep
     {
         var store = World.Store;
         var digit = Digits[position];
-        var portuguese = LanguageRule.IsPortuguese(World);
+        var language = LanguageRule.Of(World);
         armavalor = store.GetInt(Keys.Arma(digit)) + 1;
-        armatext = armaLine.Of(portuguese ? "ARMAS: " : "WEAPONS: ", armavalor);
+        armatext = armaLine.Of(Texts.Get(language, TextId.WeaponsLine), armavalor);
         if (arma != null) arma.Text = armatext;
         if (Figure(Life[position], store.GetInt(Keys.VidaPlayer(digit)), ref vidavalor))
         {
-            vidatext = vidaLine.Of(portuguese ? "VIDA: " : "LIFE: ", vidavalor);
+            vidatext = vidaLine.Of(Texts.Get(language, TextId.LifeLine), vidavalor);
             if (vida != null) vida.Text = vidatext;
         }
         if (Figure(Agility[position], store.GetInt(Keys.AgilidadeNave(digit)), ref agilidadevalor))
         {
-            agilidadetext = agilidadeLine.Of(portuguese ? "AGILIDADE: " : "AGILITY: ", agilidadevalor);
+            agilidadetext = agilidadeLine.Of(Texts.Get(language, TextId.AgilityLine), agilidadevalor);
             if (agilidade != null) agilidade.Text = agilidadetext;
         }
         if (Figure(Speed[position], store.GetInt(Keys.VelocidadeNave(digit)), ref velocidadevalor))
         {
-            velocidadetext = velocidadeLine.Of(portuguese ? "VELOCIDADE: " : "VELOCITY: ", velocidadevalor);
+            velocidadetext = velocidadeLine.Of(Texts.Get(language, TextId.SpeedLine), velocidadevalor);
             if (velocidade != null) velocidade.Text = velocidadetext;
         }
     }

@@ -12,8 +12,6 @@ namespace Estelar.Level;
 public sealed class camera : Component, ICreate, IFrameStep
 {
     public const float EndLine = 50000f;
-    private const string Parabens = "P A R A B É N S";
-    private const string Congratulations = "CONGRATULATIONS";
 
     private Body? rig;
     public float velocidade = 200;
@@ -92,7 +90,7 @@ public sealed class camera : Component, ICreate, IFrameStep
         rig.Velocity = Vector3.Zero;
         if (!won) return Show(GameOver) && Show(pontuacao);
         if (!Show(ganhou) || !Show(pontuacao)) return false;
-        ganhoustring = LanguageRule.Pick(World, Parabens, Congratulations);
+        ganhoustring = Texts.Get(World, TextId.Congratulations);
         if (ganhoutxt == null) return false;
         ganhoutxt.Text = ganhoustring;
         return true;

@@ -51,7 +51,7 @@ public sealed class pontos : Component, ICreate, IFrameStep
             if (pontuacao == null) return;
             distanceText.Show(pontuacao, ponto);
             if (distancia == null) return;
-            distanceLine.Show(distancia, LanguageRule.Pick(World, "distância: ", "distance: "), ponto);
+            distanceLine.Show(distancia, Texts.Get(World, TextId.DistanceLine), ponto);
         }
         if (player is { IsAlive: true } ship) Flying(phase.Kind, ship);
         else Gone(phase.Kind);
@@ -92,14 +92,14 @@ public sealed class pontos : Component, ICreate, IFrameStep
         }
         if (lossSettled) ShowCoins(credited);
         if (exptext == null) return;
-        xpLine.Show(exptext, "XP: ", exp);
+        xpLine.Show(exptext, Texts.Get(World, TextId.XpLine), exp);
         World.Store.SetInt(Keys.XpGanho, exp);
     }
 
     private bool ShowCoins(int coins)
     {
         if (inimigos == null) return false;
-        coinLine.Show(inimigos, LanguageRule.Pick(World, "moedas: ", "coins: "), coins);
+        coinLine.Show(inimigos, Texts.Get(World, TextId.CoinsLine), coins);
         return true;
     }
 

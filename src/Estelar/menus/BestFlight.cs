@@ -11,19 +11,19 @@ public sealed class BestFlight : Component, IFrameStep
     public Label? melhor;
 
     private string? shownScene;
-    private bool shownPortuguese;
+    private Language? shownLanguage;
     private int shownVersion = -1;
 
     public void Step()
     {
         if (selecao?.SelectedScene is not { } scene || melhor == null) return;
         var book = FlightLog.Of(World).Book;
-        var portuguese = LanguageRule.IsPortuguese(World);
+        var language = LanguageRule.Of(World);
         // Rewritten only when something it shows changed: the menu builds no string a frame.
-        if (scene == shownScene && portuguese == shownPortuguese && book.Version == shownVersion) return;
+        if (scene == shownScene && language == shownLanguage && book.Version == shownVersion) return;
         shownScene = scene;
-        shownPortuguese = portuguese;
+        shownLanguage = language;
         shownVersion = book.Version;
-        melhor.Text = RecordText.Best(book.Best(scene), scene, portuguese);
+        melhor.Text = RecordText.Best(book.Best(scene), scene, language);
     }
 }

@@ -1,4 +1,5 @@
 using Estelar.Platform;
+using Estelar.Progress;
 
 namespace Estelar.Menus;
 
@@ -14,39 +15,39 @@ public static class BoundKeys
 
     private static readonly GameAction[] Steering = [GameAction.SteerUp, GameAction.SteerLeft, GameAction.SteerDown, GameAction.SteerRight];
 
-    public static string Keyboard(Bindings b, GameAction row, bool pt) => row switch
+    public static string Keyboard(Bindings b, GameAction row, Language language) => row switch
     {
-        GameAction.SteerUp => Either(Steer(b, BindingColumn.Key, ["Up", "Left", "Down", "Right"], pt ? "SETAS" : "ARROWS", pt),
-            Steer(b, BindingColumn.Alternative, ["W", "A", "S", "D"], "WASD", pt), pt),
-        GameAction.Fire => Key(b, row, pt) + (pt ? " (SEGURE)" : " (HOLD)"),
-        GameAction.Pause => Either("ESC", Key(b, row, pt), pt),
-        _ => Key(b, row, pt) ?? BindingNames.Shown(null, pt),
+        GameAction.SteerUp => Either(Steer(b, BindingColumn.Key, ["Up", "Left", "Down", "Right"], Texts.Get(language, TextId.Arrows), language),
+            Steer(b, BindingColumn.Alternative, ["W", "A", "S", "D"], "WASD", language), language),
+        GameAction.Fire => Texts.Format(language, TextId.Hold, Key(b, row, language)),
+        GameAction.Pause => Either("ESC", Key(b, row, language), language),
+        _ => Key(b, row, language) ?? BindingText.Shown(null, language),
     };
 
-    public static string Gamepad(Bindings b, GameAction row, bool pt)
+    public static string Gamepad(Bindings b, GameAction row, Language language)
     {
-        var bound = b[row, BindingColumn.Gamepad] is { } name ? BindingNames.Shown(name, pt) : null;
+        var bound = b[row, BindingColumn.Gamepad] is { } name ? BindingText.Shown(name, language) : null;
         return row switch
         {
-            GameAction.SteerUp => pt ? "ANALÓGICO ESQ." : "LEFT STICK",
-            GameAction.Fire => Either(bound, pt ? "GATILHO DIR." : "RIGHT TRIGGER", pt),
-            GameAction.Shield => Either(bound, pt ? "GATILHO ESQ." : "LEFT TRIGGER", pt),
-            _ => bound ?? BindingNames.Shown(null, pt),
+            GameAction.SteerUp => Texts.Get(language, TextId.LeftStick),
+            GameAction.Fire => Either(bound, Texts.Get(language, TextId.RightTrigger), language),
+            GameAction.Shield => Either(bound, Texts.Get(language, TextId.LeftTrigger), language),
+            _ => bound ?? BindingText.Shown(null, language),
         };
     }
 
     /// <summary>The action's first bound key, or its second when the first slot is empty.</summary>
-    private static string? Key(Bindings b, GameAction action, bool pt) =>
-        (b[action, BindingColumn.Key] ?? b[action, BindingColumn.Alternative]) is { } name ? BindingNames.Shown(name, pt) : null;
+    private static string? Key(Bindings b, GameAction action, Language language) =>
+        (b[action, BindingColumn.Key] ?? b[action, BindingColumn.Alternative]) is { } name ? BindingText.Shown(name, language) : null;
 
-    private static string? Steer(Bindings b, BindingColumn column, string[] usual, string usualName, bool pt)
+    private static string? Steer(Bindings b, BindingColumn column, string[] usual, string usualName, Language language)
     {
         var names = Steering.Select(a => b[a, column]).ToArray();
         if (names.SequenceEqual(usual)) return usualName;
         if (names.All(static n => n == null)) return null;
-        return string.Join(" ", names.Select(n => n == null ? "-" : BindingNames.Shown(n, pt)));
+        return string.Join(" ", names.Select(n => n == null ? "-" : BindingText.Shown(n, language)));
     }
 
-    private static string Either(string? a, string? b, bool pt) =>
-        a == null ? b ?? BindingNames.Shown(null, pt) : b == null ? a : a + (pt ? " OU " : " OR ") + b;
+    private static string Either(string? a, string? b, Language language) =>
+        a == null ? b ?? BindingText.Shown(null, language) : b == null ? a : Texts.Format(language, TextId.Either, a, b);
 }

@@ -1,4 +1,5 @@
 using Estelar.Platform;
+using Estelar.Progress;
 
 namespace Estelar.Menus;
 
@@ -29,7 +30,7 @@ public sealed class ControlsHelp : Component, ICreate, IFrameStep
     private float cellSize = 16f;
     private float left;
     private Bindings? shownBindings;
-    private bool shownPortuguese;
+    private Language? shownLanguage;
     private readonly List<(Panel Panel, Rgba Color)> panels = new();
     private readonly List<(Label Label, Rgba Color)> labels = new();
 
@@ -72,14 +73,14 @@ public sealed class ControlsHelp : Component, ICreate, IFrameStep
     private void Write()
     {
         var bindings = World.Device.Settings.Current.Controls;
-        var pt = Progress.LanguageRule.IsPortuguese(World);
-        if (ReferenceEquals(bindings, shownBindings) && pt == shownPortuguese) return;
+        var language = LanguageRule.Of(World);
+        if (ReferenceEquals(bindings, shownBindings) && language == shownLanguage) return;
         shownBindings = bindings;
-        shownPortuguese = pt;
+        shownLanguage = language;
         for (var i = 0; i < BoundKeys.Rows.Length; i++)
         {
-            if (i < teclado.Length && teclado[i] != null) Fill(teclado[i]!, BoundKeys.Keyboard(bindings, BoundKeys.Rows[i], pt));
-            if (i < controle.Length && controle[i] != null) Fill(controle[i]!, BoundKeys.Gamepad(bindings, BoundKeys.Rows[i], pt));
+            if (i < teclado.Length && teclado[i] != null) Fill(teclado[i]!, BoundKeys.Keyboard(bindings, BoundKeys.Rows[i], language));
+            if (i < controle.Length && controle[i] != null) Fill(controle[i]!, BoundKeys.Gamepad(bindings, BoundKeys.Rows[i], language));
         }
     }
 

@@ -16,10 +16,9 @@ public sealed class ControlsMenu : Component, ICreate, IFrameStep
 
     private static readonly int Columns = Enum.GetValues<BindingColumn>().Length;
 
-    private static readonly (string Portuguese, string English)[] ActionNames =
+    private static readonly TextId[] ActionNames =
     [
-        ("SUBIR", "STEER UP"), ("DESCER", "STEER DOWN"), ("ESQUERDA", "STEER LEFT"), ("DIREITA", "STEER RIGHT"),
-        ("ATIRAR", "FIRE"), ("ESCUDO", "SHIELD"), ("PAUSA", "PAUSE"),
+        TextId.SteerUp, TextId.SteerDown, TextId.SteerLeft, TextId.SteerRight, TextId.Fire, TextId.Shield, TextId.Pause,
     ];
 
     /// <summary>The slots' buttons, action by action, each with its key, alternative and gamepad columns.</summary>
@@ -37,8 +36,7 @@ public sealed class ControlsMenu : Component, ICreate, IFrameStep
 
     private SettingsStore Store => World.Device.Settings;
 
-    public static string ActionName(GameAction action, bool portuguese) =>
-        portuguese ? ActionNames[(int)action].Portuguese : ActionNames[(int)action].English;
+    public static TextId ActionName(GameAction action) => ActionNames[(int)action];
 
     public void Create()
     {
@@ -57,10 +55,10 @@ public sealed class ControlsMenu : Component, ICreate, IFrameStep
 
     public void Step()
     {
-        var pt = LanguageRule.IsPortuguese(World);
+        var language = LanguageRule.Of(World);
         var controls = Store.Current.Controls;
         for (var i = 0; i < legendas.Length; i++)
-            if (legendas[i] is { } caption) caption.Text = BindingNames.Shown(controls[(GameAction)(i / Columns), (BindingColumn)(i % Columns)], pt);
+            if (legendas[i] is { } caption) caption.Text = BindingText.Shown(controls[(GameAction)(i / Columns), (BindingColumn)(i % Columns)], language);
     }
 
     /// <summary>Takes the frame's keys while a slot waits (phase 2, before the game sees them).</summary>
@@ -99,12 +97,10 @@ public sealed class ControlsMenu : Component, ICreate, IFrameStep
         listening = slot;
         since = World.FrameCount;
         waited = 0f;
-        var pt = LanguageRule.IsPortuguese(World);
-        var action = ActionName((GameAction)(slot / Columns), pt);
+        var language = LanguageRule.Of(World);
+        var prompt = (BindingColumn)(slot % Columns) == BindingColumn.Gamepad ? TextId.PressButtonFor : TextId.PressKeyFor;
         if (esperandoTexto != null)
-            esperandoTexto.Text = (BindingColumn)(slot % Columns) == BindingColumn.Gamepad
-                ? pt ? $"APERTE UM BOTÃO DO CONTROLE PARA: {action}\nESC CANCELA" : $"PRESS A GAMEPAD BUTTON FOR: {action}\nESC CANCELS"
-                : pt ? $"APERTE UMA TECLA PARA: {action}\nESC CANCELA" : $"PRESS A KEY FOR: {action}\nESC CANCELS";
+            esperandoTexto.Text = Texts.Format(language, prompt, Texts.Get(language, ActionName((GameAction)(slot / Columns))));
         esperando?.SetActive(true);
         World.KeyCapture = capture ??= Capture;
     }

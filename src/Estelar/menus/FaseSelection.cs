@@ -58,14 +58,14 @@ public sealed class FaseSelection : Component, ICreate, IFrameStep
         if (Shown() is not { } phase) return;
         var challenge = phase.Kind == PhaseKind.Challenge;
         desafio?.Owner.SetActive(challenge);
-        var portuguese = LanguageRule.IsPortuguese(World);
+        var language = LanguageRule.Of(World);
         if (dificuldade != null)
         {
-            dificuldade.Text = portuguese ? phase.DifficultyText.Portuguese : phase.DifficultyText.English;
+            dificuldade.Text = Texts.Get(language, phase.DifficultyText);
             dificuldade.Color = phase.Difficulty switch { Difficulty.Easy => facil, Difficulty.Medium => medio, _ => dificil };
         }
         if (challenge && desafio != null)
-            desafio.Text = portuguese ? "PASSE POR 15 ARGOLAS ANTES QUE O TEMPO ACABE" : "GO THROUGH 15 RINGS BEFORE THE TERM";
+            desafio.Text = Texts.Get(language, TextId.ChallengeGoal);
     }
 
     public void Next()

@@ -16,7 +16,7 @@ public sealed class FlightResults : Component, ICreate, IFrameStep
     public Button? verReplay;
 
     private int shownRank = -1;
-    private bool shownPortuguese;
+    private Language? shownLanguage;
 
     public void Create()
     {
@@ -32,11 +32,11 @@ public sealed class FlightResults : Component, ICreate, IFrameStep
         verReplay?.Owner.SetActive(open && log.LastReplay != null);
         if (novoRecorde == null) return;
         novoRecorde.Owner.SetActive(rank > 0);
-        var portuguese = LanguageRule.IsPortuguese(World);
-        if (rank == 0 || (rank == shownRank && portuguese == shownPortuguese)) return;
+        var language = LanguageRule.Of(World);
+        if (rank == 0 || (rank == shownRank && language == shownLanguage)) return;
         shownRank = rank;
-        shownPortuguese = portuguese;
-        novoRecorde.Text = RecordText.Rank(rank, portuguese);
+        shownLanguage = language;
+        novoRecorde.Text = RecordText.Rank(rank, language);
     }
 
     public void Watch() => FlightLog.Of(World).Watch();

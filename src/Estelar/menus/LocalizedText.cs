@@ -4,13 +4,20 @@ using Estelar.Progress;
 namespace Estelar.Menus;
 
 /// <summary>
-/// A label typed into a scene, in both languages: titles, hints and messages that no game
+/// A label typed into a scene in every language: titles, hints and messages that no game
 /// component writes. It follows the language rule like every other text.
 /// </summary>
-public sealed class LocalizedText(string portuguese, string english) : Component, ICreate, IFrameStep
+public sealed class LocalizedText : Component, ICreate, IFrameStep
 {
+    private readonly TextId id;
+    private readonly (string Portuguese, string English)? pair;
     private Label? label;
-    private bool? shownPortuguese;
+    private Language? shown;
+
+    public LocalizedText(TextId id) => this.id = id;
+
+    /// <summary>A pair typed beside the text table, as the settings panel's rows still are.</summary>
+    public LocalizedText(string portuguese, string english) => pair = (portuguese, english);
 
     public void Create()
     {
@@ -21,9 +28,9 @@ public sealed class LocalizedText(string portuguese, string english) : Component
     public void Step()
     {
         if (label == null) return;
-        var pt = LanguageRule.IsPortuguese(World);
-        if (pt == shownPortuguese) return;
-        shownPortuguese = pt;
-        label.Text = pt ? portuguese : english;
+        var language = LanguageRule.Of(World);
+        if (language == shown) return;
+        shown = language;
+        label.Text = pair is { } p ? (language == Language.Portuguese ? p.Portuguese : p.English) : Texts.Get(language, id);
     }
 }

@@ -33,13 +33,7 @@ public sealed class RecordsReset : Component, ICreate, IFrameStep
         if (World.FrameCount > lastFrame + 1) cleared = false;
         lastFrame = World.FrameCount;
         if (apagarTexto == null) return;
-        apagarTexto.Text = (cleared, LanguageRule.IsPortuguese(World)) switch
-        {
-            (true, true) => "RECORDES APAGADOS",
-            (true, false) => "RECORDS CLEARED",
-            (false, true) => "APAGAR RECORDES",
-            (false, false) => "CLEAR RECORDS",
-        };
+        apagarTexto.Text = Texts.Get(World, cleared ? TextId.RecordsCleared : TextId.ClearRecords);
     }
 
     public void Ask() => confirma?.SetActive(true);

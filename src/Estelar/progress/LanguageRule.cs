@@ -11,10 +11,17 @@ public static class LanguageRule
     /// <summary>The variable that overrides the system locale.</summary>
     public const string Variable = "ESTELAR_LANG";
 
-    public static bool IsPortuguese(string language) => Locale.LanguageCode(language) == "pt";
+    /// <summary>The language of a locale name or code ("pt_BR.UTF-8", "en-US", "fr").</summary>
+    public static Language Of(string locale) => ForCode(Locale.LanguageCode(locale));
 
-    public static bool IsPortuguese(World world) => world.Device.LanguageCode == "pt";
+    /// <summary>The language the world's texts show in now.</summary>
+    public static Language Of(World world) => ForCode(world.Device.LanguageCode);
 
+    public static bool IsPortuguese(string language) => Of(language) == Language.Portuguese;
+
+    public static bool IsPortuguese(World world) => Of(world) == Language.Portuguese;
+
+    /// <summary>One of two texts typed side by side rather than in <see cref="Texts"/>.</summary>
     public static string Pick(World world, string portuguese, string english) =>
         IsPortuguese(world) ? portuguese : english;
 
@@ -28,4 +35,6 @@ public static class LanguageRule
             if (!string.IsNullOrWhiteSpace(candidate) && candidate != "C" && candidate != "POSIX") return candidate.Trim();
         return uiCulture;
     }
+
+    private static Language ForCode(string code) => code == "pt" ? Language.Portuguese : Language.English;
 }

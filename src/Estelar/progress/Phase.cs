@@ -18,7 +18,7 @@ public sealed class Phase
 
     public required StandModel Model { get; init; }
     public required Difficulty Difficulty { get; init; }
-    public required (string Portuguese, string English) DifficultyText { get; init; }
+    public required TextId DifficultyText { get; init; }
 
     public bool IsNormal => Kind == PhaseKind.Normal;
 

@@ -4,35 +4,35 @@ using Estelar.Progress;
 
 namespace Estelar.Records;
 
-/// <summary>How a record reads on screen, in either language.</summary>
+/// <summary>How a record reads on screen, in the language shown.</summary>
 public static class RecordText
 {
-    public static string Best(FlightRecord? best, string scene, bool portuguese)
+    public static string Best(FlightRecord? best, string scene, Language language)
     {
-        if (best == null) return portuguese ? "AINDA SEM RECORDE NESTA FASE" : "NO RECORD IN THIS PHASE YET";
-        var head = portuguese ? "RECORDE" : "BEST";
-        var ship = (portuguese ? "nave " : "ship ") + best.Ship.ToString(CultureInfo.InvariantCulture);
-        var coins = best.Coins.ToString("#,0", CultureInfo.InvariantCulture) + (portuguese ? " moedas" : " coins");
+        if (best == null) return Texts.Get(language, TextId.NoRecordYet);
+        var ship = Texts.Format(language, TextId.ShipNumber, best.Ship);
+        var coins = Texts.Format(language, TextId.CoinCount, best.Coins.ToString("#,0", CultureInfo.InvariantCulture));
         var body = PhaseTable.Find(scene)?.Kind switch
         {
-            PhaseKind.Challenge => portuguese
-                ? $"{best.Rings} argolas · {Seconds(best.TimeLeft)} s restantes"
-                : $"{best.Rings} rings · {Seconds(best.TimeLeft)} s left",
-            PhaseKind.Boss when best.BossTime is { } t => portuguese
-                ? $"boss vencido em {Seconds(t)} s · {coins}"
-                : $"boss down in {Seconds(t)} s · {coins}",
+            PhaseKind.Challenge => Texts.Format(language, TextId.ChallengeRecord, best.Rings, Seconds(best.TimeLeft)),
+            PhaseKind.Boss when best.BossTime is { } t => Texts.Format(language, TextId.BossRecord, Seconds(t), coins),
             PhaseKind.Boss => coins,
-            _ => $"{coins} · {(portuguese ? "distância" : "distance")} {NumberFormat.Format(best.Distance, NumberStyle.FiveDigits)}",
+            _ => Texts.Format(language, TextId.DistanceRecord, coins, NumberFormat.Format(best.Distance, NumberStyle.FiveDigits)),
         };
-        return $"{head}:  {body} · {ship}";
+        return Texts.Format(language, TextId.BestLine, body, ship);
     }
 
     /// <summary>The results panel's line: the new best, or the place the flight took.</summary>
-    public static string Rank(int rank, bool portuguese) => rank == 1
-        ? portuguese ? "NOVO RECORDE!" : "NEW RECORD!"
-        : portuguese ? $"{rank}º MELHOR VOO DA FASE" : $"{Ordinal(rank)} BEST FLIGHT OF THE PHASE";
+    public static string Rank(int rank, Language language) => rank == 1
+        ? Texts.Get(language, TextId.NewRecord)
+        : Texts.Format(language, TextId.RankLine, Ordinal(rank, language));
 
     private static string Seconds(float s) => s.ToString("0.0", CultureInfo.InvariantCulture);
 
-    private static string Ordinal(int n) => n switch { 2 => "2ND", 3 => "3RD", _ => n.ToString(CultureInfo.InvariantCulture) + "TH" };
+    private static string Ordinal(int n, Language language) => n switch
+    {
+        2 => Texts.Get(language, TextId.Second),
+        3 => Texts.Get(language, TextId.Third),
+        _ => Texts.Format(language, TextId.Nth, n),
+    };
 }

@@ -1,5 +1,6 @@
 using Estelar.Menus;
 using Estelar.Platform;
+using Estelar.Progress;
 
 namespace Estelar.Scenes;
 
@@ -20,25 +21,23 @@ public static class ControlsPage
     public static GameObject Build(World world, GameObject settings, float height)
     {
         var page = Ui.Panel(world, settings, "painelControles", 0f, 0f, Width, height, new Rgba(0.03f, 0.06f, 0.13f), active: false);
-        Ui.Text(world, page, "titulo", "CONTROLES", "CONTROLS", 0f, 12f, Width, 56f, 40f, color: Ui.Accent);
-        Ui.Text(world, page, "cabecalhoTecla", "TECLA", "KEY", ColumnX[0], 72f, ColumnWidth[0], 34f, 18f, color: Ui.Accent);
-        Ui.Text(world, page, "cabecalhoAlternativa", "ALTERNATIVA", "ALTERNATIVE", ColumnX[1], 72f, ColumnWidth[1], 34f, 18f, color: Ui.Accent);
-        Ui.Text(world, page, "cabecalhoControle", "CONTROLE", "GAMEPAD", ColumnX[2], 72f, ColumnWidth[2], 34f, 18f, color: Ui.Accent);
+        Ui.Text(world, page, "titulo", TextId.Controls, 0f, 12f, Width, 56f, 40f, color: Ui.Accent);
+        Ui.Text(world, page, "cabecalhoTecla", TextId.Key, ColumnX[0], 72f, ColumnWidth[0], 34f, 18f, color: Ui.Accent);
+        Ui.Text(world, page, "cabecalhoAlternativa", TextId.Alternative, ColumnX[1], 72f, ColumnWidth[1], 34f, 18f, color: Ui.Accent);
+        Ui.Text(world, page, "cabecalhoControle", TextId.Gamepad, ColumnX[2], 72f, ColumnWidth[2], 34f, 18f, color: Ui.Accent);
 
         var actions = Enum.GetValues<GameAction>();
         var slots = new Button?[actions.Length * ColumnX.Length];
         foreach (var action in actions)
         {
             var y = FirstRow + (int)action * RowStep;
-            Ui.Text(world, page, "acao", ControlsMenu.ActionName(action, true), ControlsMenu.ActionName(action, false), 30f, y, 190f, RowHeight, 22f, TextAlign.Left);
+            Ui.Text(world, page, "acao", ControlsMenu.ActionName(action), 30f, y, 190f, RowHeight, 22f, TextAlign.Left);
             for (var c = 0; c < ColumnX.Length; c++)
                 slots[(int)action * ColumnX.Length + c] = Ui.Button(world, page, $"tecla_{action}_{(BindingColumn)c}", "", ColumnX[c], y, ColumnWidth[c], RowHeight, size: 17f);
         }
-        Ui.Text(world, page, "aviso", "ESC SEMPRE VOLTA E PAUSA; SETAS, TAB E ENTER (A E B NO CONTROLE) NAVEGAM NOS MENUS",
-            "ESC ALWAYS GOES BACK AND PAUSES; ARROWS, TAB AND ENTER (A AND B ON A GAMEPAD) MOVE IN THE MENUS",
-            30f, 516f, Width - 60f, 50f, 16f, color: new Rgba(0.7f, 0.78f, 0.95f), wrap: true);
-        var defaults = Ui.Button(world, page, "padrao", ("PADRÃO", "DEFAULTS"), 130f, 574f, 200f, 54f);
-        var back = Ui.Button(world, page, "voltarControles", ("VOLTAR", "BACK"), 370f, 574f, 200f, 54f);
+        Ui.Text(world, page, "aviso", TextId.ControlsHint, 30f, 516f, Width - 60f, 50f, 16f, color: new Rgba(0.7f, 0.78f, 0.95f), wrap: true);
+        var defaults = Ui.Button(world, page, "padrao", TextId.Defaults, 130f, 574f, 200f, 54f);
+        var back = Ui.Button(world, page, "voltarControles", TextId.Back, 370f, 574f, 200f, 54f);
         Ui.Dialog(page, back);
 
         var waiting = Ui.Panel(world, page, "esperando", 90f, 230f, Width - 180f, 180f, new Rgba(0.06f, 0.1f, 0.22f), active: false);

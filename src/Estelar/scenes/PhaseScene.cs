@@ -104,7 +104,7 @@ public static class PhaseScene
     private static Slider BossBar(World world, PhaseHud hud)
     {
         var group = Ui.Group(world, hud.Canvas, "vidaBoss", 390f, 58f, 500f, 36f);
-        Ui.Label(world, group, "titulo", "BOSS", 0f, 0f, 80f, 30f, 22f, TextAlign.Left, Ui.Danger);
+        Ui.Text(world, group, "titulo", TextId.Boss, 0f, 0f, 80f, 30f, 22f, TextAlign.Left, Ui.Danger);
         return Ui.Bar(world, group, "barra", 80f, 6f, 420f, 20f, new Rgba(1f, 0.25f, 0.2f), 1000f);
     }
 
@@ -133,9 +133,9 @@ public static class PhaseScene
         // Where the distance is in the other phases, clear of the end panels below.
         var panel = Ui.Group(world, hud.Canvas, "desafio", 360f, 10f, 560f, 56f);
         var ringColor = new Rgba(0.3f, 1f, 0.75f);
-        Ui.Text(world, panel, "tempoTitulo", "TEMPO", "TIME", 0f, 0f, 130f, 56f, 22f, TextAlign.Right, Ui.Accent);
+        Ui.Text(world, panel, "tempoTitulo", TextId.Time, 0f, 0f, 130f, 56f, 22f, TextAlign.Right, Ui.Accent);
         var tempo = Ui.Label(world, panel, "tempo", "60", 140f, 0f, 100f, 56f, 46f, TextAlign.Left, Ui.Gold);
-        Ui.Text(world, panel, "argolasTitulo", "ARGOLAS", "RINGS", 250f, 0f, 150f, 56f, 22f, TextAlign.Right, Ui.Accent);
+        Ui.Text(world, panel, "argolasTitulo", TextId.Rings, 250f, 0f, 150f, 56f, 22f, TextAlign.Right, Ui.Accent);
         var argolas = Ui.Label(world, panel, "argolas", "00/15", 410f, 0f, 150f, 56f, 34f, TextAlign.Left, ringColor);
         world.Create("temporizador").Add(new temporizador { tempoText = tempo, argolasDestruidasText = argolas });
         // No shield in the challenge, and no distance: the clock and the rings are what count.

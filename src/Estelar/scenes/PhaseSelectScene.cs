@@ -22,14 +22,14 @@ public static class PhaseSelectScene
         MenuBackdrop.Halo(camera, "aura", V(0f, 0f, 62f), 42f, V(70f, 0f, 0f));
 
         var canvas = Ui.Canvas(world);
-        Ui.Text(world, canvas, "titulo", "ESCOLHA A FASE", "CHOOSE THE PHASE", 0f, 24f, Widget.ReferenceWidth, 70f, 52f, color: Ui.Gold);
-        var difficulty = Ui.Label(world, canvas, "dificuldade", "FÁCIL", 0f, 500f, Widget.ReferenceWidth, 60f, 48f);
+        Ui.Text(world, canvas, "titulo", TextId.ChooseThePhase, 0f, 24f, Widget.ReferenceWidth, 70f, 52f, color: Ui.Gold);
+        var difficulty = Ui.Label(world, canvas, "dificuldade", Ui.Typed(TextId.Easy), 0f, 500f, Widget.ReferenceWidth, 60f, 48f);
         var challenge = Ui.Label(world, canvas, "desafio", "", 190f, 560f, 900f, 50f, 26f, wrap: true);
         challenge.Owner.SetActive(false);
         var previous = Ui.Button(world, canvas, "anterior", "<", 260f, 300f, 90f, 100f, null, 52f);
         var next = Ui.Button(world, canvas, "próximo", ">", 930f, 300f, 90f, 100f, null, 52f);
-        var select = Ui.Button(world, canvas, "selecionar", ("JOGAR", "PLAY"), 490f, 620f, 300f, 76f, Ui.GoodButton, 38f);
-        var back = Ui.Button(world, canvas, "voltar", ("VOLTAR", "BACK"), 24f, 640f, 160f, 56f);
+        var select = Ui.Button(world, canvas, "selecionar", TextId.Play, 490f, 620f, 300f, 76f, Ui.GoodButton, 38f);
+        var back = Ui.Button(world, canvas, "voltar", TextId.Back, 24f, 640f, 160f, 56f);
 
         // Beside the way in, where no model or orbit reaches as they turn.
         var best = Ui.Label(world, canvas, "melhor", "", 810f, 634f, 446f, 62f, 20f, color: Ui.Gold, wrap: true);

@@ -1,5 +1,6 @@
 using Estelar.Menus;
 using Estelar.Platform;
+using Estelar.Progress;
 
 namespace Estelar.Scenes;
 
@@ -85,7 +86,31 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A label typed into the scene in both languages (the Portuguese text is the one typed).</summary>
+    /// <summary>
+    /// A text as the scenes were typed, in Portuguese: what a label shows until the component
+    /// that writes it in the language shown first does.
+    /// </summary>
+    public static string Typed(TextId text) => Texts.Get(Language.Portuguese, text);
+
+    /// <summary>A label that shows a text of the table in the language shown.</summary>
+    public static Label Text(World world, GameObject parent, string name, TextId text, float x, float y, float w, float h,
+        float size = 26f, TextAlign align = TextAlign.Center, Rgba? color = null, bool wrap = false)
+    {
+        var label = Label(world, parent, name, Typed(text), x, y, w, h, size, align, color, wrap);
+        label.Owner.Add(new LocalizedText(text));
+        return label;
+    }
+
+    /// <summary>A button whose caption is a text of the table, in the language shown.</summary>
+    public static Button Button(World world, GameObject parent, string name, TextId caption, float x, float y, float w, float h,
+        Rgba? color = null, float size = 26f, string captionName = "texto", bool active = true)
+    {
+        var button = Button(world, parent, name, Typed(caption), x, y, w, h, color, size, captionName, active);
+        Caption(button).Owner.Add(new LocalizedText(caption));
+        return button;
+    }
+
+    /// <summary>A label typed into the scene in both languages beside the table (the Portuguese text is the one typed).</summary>
     public static Label Text(World world, GameObject parent, string name, string portuguese, string english, float x, float y, float w, float h,
         float size = 26f, TextAlign align = TextAlign.Center, Rgba? color = null, bool wrap = false)
     {
@@ -94,7 +119,7 @@ public static class Ui
         return label;
     }
 
-    /// <summary>A button whose caption is typed in both languages.</summary>
+    /// <summary>A button whose caption is typed in both languages beside the table.</summary>
     public static Button Button(World world, GameObject parent, string name, (string Portuguese, string English) caption, float x, float y, float w, float h,
         Rgba? color = null, float size = 26f, string captionName = "texto", bool active = true)
     {

@@ -1,5 +1,6 @@
 using Estelar.Menus;
 using Estelar.Platform;
+using Estelar.Progress;
 
 namespace Estelar.Tests.Menus;
 
@@ -12,9 +13,9 @@ public class BoundKeysTests
     [InlineData(GameAction.Pause, "ESC OR P", "START", "ESC OU P")]
     public void The_default_keys_read_as_a_player_knows_them(GameAction row, string keyboard, string gamepad, string portuguese)
     {
-        Assert.Equal(keyboard, BoundKeys.Keyboard(Bindings.Default, row, pt: false));
-        Assert.Equal(gamepad, BoundKeys.Gamepad(Bindings.Default, row, pt: false));
-        Assert.Equal(portuguese, BoundKeys.Keyboard(Bindings.Default, row, pt: true));
+        Assert.Equal(keyboard, BoundKeys.Keyboard(Bindings.Default, row, Language.English));
+        Assert.Equal(gamepad, BoundKeys.Gamepad(Bindings.Default, row, Language.English));
+        Assert.Equal(portuguese, BoundKeys.Keyboard(Bindings.Default, row, Language.Portuguese));
     }
 
     [Fact]
@@ -25,8 +26,8 @@ public class BoundKeysTests
             .With(GameAction.Shield, BindingColumn.Gamepad, "RightFaceUp")!;
 
         // W went to where I was (nowhere): steering's second set is no longer WASD.
-        Assert.Equal("ARROWS OR I A S D", BoundKeys.Keyboard(b, GameAction.SteerUp, pt: false));
-        Assert.Equal("F (HOLD)", BoundKeys.Keyboard(b, GameAction.Fire, pt: false));
-        Assert.Equal("Y OR LEFT TRIGGER", BoundKeys.Gamepad(b, GameAction.Shield, pt: false));
+        Assert.Equal("ARROWS OR I A S D", BoundKeys.Keyboard(b, GameAction.SteerUp, Language.English));
+        Assert.Equal("F (HOLD)", BoundKeys.Keyboard(b, GameAction.Fire, Language.English));
+        Assert.Equal("Y OR LEFT TRIGGER", BoundKeys.Gamepad(b, GameAction.Shield, Language.English));
     }
 }
