@@ -4,7 +4,7 @@ namespace Estelar.Progress;
 
 /// <summary>
 /// Portuguese texts when the system language is Portuguese (of any country), English for
-/// every other language. Tested each time a text is set, so a change shows at once.
+/// every other language. Asked each time a text is set, so a change shows at once.
 /// </summary>
 public static class LanguageRule
 {

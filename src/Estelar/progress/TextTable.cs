@@ -34,6 +34,9 @@ public sealed partial class TextTable
         if (problems.Count > 0) throw new InvalidOperationException("the text table is not complete:\n" + string.Join("\n", problems));
     }
 
+    public string Get(Language language, TextId id) => columns[(int)language][(int)id];
+
+    /// <summary>What is wrong with a row's texts, or null.</summary>
     private static string? Problem(string[] texts)
     {
         if (texts.Length != Languages) return $"has {texts.Length} texts for {Languages} languages";
@@ -41,8 +44,6 @@ public sealed partial class TextTable
         var places = Places(texts[0]);
         return Array.Find(texts, t => !Places(t).SetEquals(places)) is { } odd ? $"puts other places in \"{odd}\" than in \"{texts[0]}\"" : null;
     }
-
-    public string Get(Language language, TextId id) => columns[(int)language][(int)id];
 
     /// <summary>The places of a format text: {0}, {1}, ...</summary>
     private static HashSet<string> Places(string text) => [.. Place().Matches(text).Select(static m => m.Groups[1].Value)];
