@@ -19,17 +19,25 @@ public sealed record GameOptions
     /// <summary>--dt was given: a window run then steps by it too, so its frames repeat exactly.</summary>
     public bool FixedDt { get; init; }
     public string? DataDir { get; init; }
+
+    /// <summary>
+    /// Not one of <see cref="Overrides"/>: it takes any locale name, which the device uses as it
+    /// is, and "system" passes over the setting; the window reads it before the settings are loaded.
+    /// </summary>
     public string? Lang { get; init; }
     public IReadOnlyList<KeyValuePair<string, int>> Sets { get; init; } = [];
     public string? Script { get; init; }
     public string? Report { get; init; }
     public string? Screenshot { get; init; }
-    public bool Msaa { get; init; }
-    public bool Fullscreen { get; init; }
-    public float? Volume { get; init; }
-    public bool Mute { get; init; }
-    public bool NoShake { get; init; }
-    public string? Link { get; init; }
+
+    /// <summary>The settings' options given (those of <see cref="SettingsList"/>), in their order: a later one wins.</summary>
+    public IReadOnlyList<SettingOverride> Overrides { get; init; } = [];
+
+    public float? Volume => (float?)Given("--volume")?.Value;
+    public bool Mute => Given("--mute") != null;
+    public bool NoShake => Given("--no-shake") != null;
+    public string? Link => (string?)Given("--link")?.Value;
+
     public AutopilotMode? Autopilot { get; init; }
     public string? Replay { get; init; }
 
@@ -80,6 +88,7 @@ public sealed record GameOptions
     {
         var o = new GameOptions();
         var sets = new List<KeyValuePair<string, int>>();
+        var overrides = new List<SettingOverride>();
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -88,17 +97,18 @@ public sealed record GameOptions
                 if (i + 1 >= args.Count) throw new UsageException($"{a} needs a value");
                 return args[++i];
             }
+            if (SettingsList.WithOption(a) is { } setting)
+            {
+                var text = setting.OptionTakesValue ? Value() : null;
+                var given = setting.Override(text) ?? throw new UsageException($"{a} {setting.OptionTakes}, not '{text}'");
+                o = o with { Overrides = Add(overrides, given) };
+                continue;
+            }
             o = a switch
             {
                 "--headless" => o with { Headless = true },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { ShowVersion = true },
-                "--msaa" => o with { Msaa = true },
-                "--fullscreen" => o with { Fullscreen = true },
-                "--mute" => o with { Mute = true },
-                "--no-shake" => o with { NoShake = true },
-                "--volume" => o with { Volume = Fraction(a, Value()) },
-                "--link" => o with { Link = Address(a, Value()) },
                 "--scene" => o with { Scene = NonEmpty(a, Value()) },
                 "--ship" => o with { Ship = Int(a, Value(), 1, 4) },
                 "--seed" => o with { Seed = Int(a, Value(), int.MinValue, int.MaxValue) },
@@ -128,11 +138,13 @@ public sealed record GameOptions
         o.Scene != null ? "--scene" : o.Ship != null ? "--ship" : o.Seed != null ? "--seed" : o.Sets.Count > 0 ? "--set"
         : o.Script != null ? "--script" : o.Autopilot != null ? "--autopilot" : o.Lang != null ? "--lang" : null;
 
-    private static List<KeyValuePair<string, int>> Add(List<KeyValuePair<string, int>> sets, KeyValuePair<string, int> p)
+    private static List<T> Add<T>(List<T> list, T item)
     {
-        sets.Add(p);
-        return sets;
+        list.Add(item);
+        return list;
     }
+
+    private SettingOverride? Given(string option) => Overrides.LastOrDefault(g => g.Setting.Option == option);
 
     private static AutopilotMode Mode(string option, string v) => v switch
     {
@@ -159,16 +171,6 @@ public sealed record GameOptions
             throw new UsageException($"{option} takes seconds above 0 and at most 1, not '{v}'");
         return s;
     }
-
-    private static float Fraction(string option, string v)
-    {
-        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !(f >= 0f) || f > 1f)
-            throw new UsageException($"{option} takes a number from 0 to 1, not '{v}'");
-        return f;
-    }
-
-    private static string Address(string option, string v) =>
-        LinkAddress.TryParse(v, out _) ? v : throw new UsageException($"{option} takes an absolute http or https address, not '{v}'");
 
     private static string Language(string option, string v)
     {

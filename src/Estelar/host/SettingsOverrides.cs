@@ -18,12 +18,7 @@ public static class SettingsOverrides
                 Language = lang == SystemLanguage ? LanguageSetting.System
                     : LanguageRule.IsPortuguese(lang) ? LanguageSetting.Portuguese : LanguageSetting.English,
             };
-        if (options.Volume is { } volume) s = s with { MasterVolume = volume };
-        if (options.Mute) s = s with { Mute = true };
-        if (options.NoShake) s = s with { ScreenShake = false };
-        if (options.Link is { } link) s = s with { LinkPage = link };
-        if (options.Fullscreen) s = s with { Fullscreen = true };
-        if (options.Msaa) s = s with { Msaa = true };
+        foreach (var given in options.Overrides) s = given.Apply(s);
         return s;
     }
 

@@ -17,6 +17,9 @@ public static class SettingsScene
     private const float RowStep = 50f;
     private const float RowHeight = 42f;
 
+    // Of a row's second text: a note beside its control, or "none".
+    private static readonly Rgba Quiet = new(0.7f, 0.78f, 0.95f);
+
     public static void Build(World world)
     {
         MenuBackdrop.Build(world, drift: 6f);
@@ -34,35 +37,8 @@ public static class SettingsScene
         Ui.Text(world, panel, "titulo", "CONFIGURAÇÕES", "SETTINGS", 0f, 12f, PanelWidth, 56f, 40f, color: Ui.Accent);
         var menu = new SettingsMenu { overlay = overlay, chosen = Ui.GoodButton, other = Ui.ButtonColor };
 
-        Row(world, panel, 0, "IDIOMA", "LANGUAGE");
-        menu.sistema = Choice(world, panel, "sistema", ("SISTEMA", "SYSTEM"), 0);
-        menu.portugues = Choice(world, panel, "portugues", ("PORTUGUÊS", "PORTUGUÊS"), 1);
-        menu.ingles = Choice(world, panel, "ingles", ("ENGLISH", "ENGLISH"), 2);
-
-        (menu.volumeGeral, menu.volumeGeralTexto) = Volume(world, panel, "volumeGeral", 1, "VOLUME GERAL", "MASTER VOLUME");
-        (menu.musica, menu.musicaTexto) = Volume(world, panel, "musica", 2, "MÚSICA", "MUSIC");
-        (menu.efeitos, menu.efeitosTexto) = Volume(world, panel, "efeitos", 3, "EFEITOS", "EFFECTS");
-
-        menu.mudo = Toggle(world, panel, "mudo", 4, "SEM SOM", "MUTE");
-        menu.telaCheia = Toggle(world, panel, "telaCheia", 5, "TELA CHEIA", "FULL SCREEN");
-        menu.tremor = Toggle(world, panel, "tremor", 6, "TREMOR DA TELA", "SCREEN SHAKE");
-        menu.msaa = Toggle(world, panel, "msaa", 7, "ANTISSERRILHADO", "ANTIALIASING");
-        // The window takes multisampling only when it opens.
-        Ui.Text(world, panel, "msaaAviso", "VALE NO PRÓXIMO INÍCIO", "FROM THE NEXT START", Column + 170f, RowY(7), 220f, RowHeight, 17f,
-            TextAlign.Left, new Rgba(0.7f, 0.78f, 0.95f));
-
-        Row(world, panel, 8, "PÁGINA DE LINKS", "LINK PAGE");
-        // Typing an address in the game is not offered: it is set in settings.json or with --link.
-        if (world.Device.Settings.Current.LinkPage is { } page)
-            Ui.Label(world, panel, "link", page, Column, RowY(8), 360f, RowHeight, 18f, TextAlign.Left, Ui.Gold);
-        else
-            Ui.Text(world, panel, "link", "SEM PÁGINA DE LINKS", "NO LINK PAGE", Column, RowY(8), 360f, RowHeight, 20f,
-                TextAlign.Left, new Rgba(0.7f, 0.78f, 0.95f));
-
-        Row(world, panel, 9, "CONTROLES NA TELA", "ON-SCREEN CONTROLS");
-        menu.controlesAuto = Choice(world, panel, "controlesAuto", ("AUTO", "AUTO"), 0, 9);
-        menu.controlesSempre = Choice(world, panel, "controlesSempre", ("SEMPRE", "ALWAYS"), 1, 9);
-        menu.controlesOcultos = Choice(world, panel, "controlesOcultos", ("OCULTOS", "HIDDEN"), 2, 9);
+        var row = 0;
+        foreach (var setting in SettingsList.Rows) AddRow(world, panel, menu, setting, row++);
 
         // Three across the foot: the way to the controls, the way out, and clearing the records,
         // kept apart from the way out's neighbour so a slip does not reach it.
@@ -84,41 +60,43 @@ public static class SettingsScene
         var controls = ControlsPage.Build(world, panel, 640f);
         controles.Listeners.Add(() => controls.SetActive(true));
         (overlay ? root : panel).Add(menu);
-        menu.sistema.Listeners.Add(menu.ChooseSystem);
-        menu.portugues.Listeners.Add(menu.ChoosePortuguese);
-        menu.ingles.Listeners.Add(menu.ChooseEnglish);
-        menu.mudo.Listeners.Add(menu.ToggleMute);
-        menu.telaCheia.Listeners.Add(menu.ToggleFullscreen);
-        menu.tremor.Listeners.Add(menu.ToggleShake);
-        menu.msaa.Listeners.Add(menu.ToggleMsaa);
-        menu.controlesAuto.Listeners.Add(menu.ControlsAuto);
-        menu.controlesSempre.Listeners.Add(menu.ControlsAlways);
-        menu.controlesOcultos.Listeners.Add(menu.ControlsHidden);
         voltar.Listeners.Add(menu.Close);
         return menu;
     }
 
     private static float RowY(int row) => FirstRow + row * RowStep;
 
-    private static void Row(World world, GameObject panel, int row, string portuguese, string english) =>
-        Ui.Text(world, panel, "rotulo", portuguese, english, 30f, RowY(row), Column - 40f, RowHeight, 24f, TextAlign.Left);
-
-    private static Button Choice(World world, GameObject panel, string name, (string, string) caption, int index, int row = 0) =>
-        Ui.Button(world, panel, name, caption, Column + index * 122f, RowY(row), 112f, RowHeight, size: 18f);
-
-    private static (Slider, Label) Volume(World world, GameObject panel, string name, int row, string portuguese, string english)
+    /// <summary>The setting's caption and its control, made for <paramref name="menu"/> to work.</summary>
+    private static void AddRow(World world, GameObject panel, SettingsMenu menu, Setting setting, int row)
     {
-        Row(world, panel, row, portuguese, english);
-        var slider = Ui.Bar(world, panel, name, Column, RowY(row) + 7f, 270f, RowHeight - 14f, Ui.Accent);
-        slider.Draggable = true;
-        var percent = Ui.Label(world, panel, name + "Texto", "100%", Column + 280f, RowY(row), 80f, RowHeight, 24f, TextAlign.Right, Ui.Gold);
-        return (slider, percent);
-    }
-
-    // The caption is written by the panel every frame (on or off, in the language shown).
-    private static Button Toggle(World world, GameObject panel, string name, int row, string portuguese, string english)
-    {
-        Row(world, panel, row, portuguese, english);
-        return Ui.Button(world, panel, name, "", Column, RowY(row), 160f, RowHeight, size: 22f);
+        var r = setting.Row!;
+        Ui.Text(world, panel, "rotulo", r.Caption.Portuguese, r.Caption.English, 30f, RowY(row), Column - 40f, RowHeight, 24f, TextAlign.Left);
+        for (var i = 0; i < setting.Choices.Count; i++)
+        {
+            var choice = setting.Choices[i];
+            menu.Choice(setting, choice, Ui.Button(world, panel, choice.Button, choice.Caption, Column + i * 122f, RowY(row), 112f, RowHeight, size: 18f));
+        }
+        switch (setting)
+        {
+            case Setting<float> volume:
+                var slider = Ui.Bar(world, panel, r.Name, Column, RowY(row) + 7f, 270f, RowHeight - 14f, Ui.Accent);
+                slider.Draggable = true;
+                var percent = Ui.Label(world, panel, r.Name + "Texto", "100%", Column + 280f, RowY(row), 80f, RowHeight, 24f, TextAlign.Right, Ui.Gold);
+                menu.Volume(volume, slider, percent);
+                break;
+            case Setting<bool> flag:
+                // The caption is written by the panel every frame (on or off, in the language shown).
+                menu.Toggle(flag, Ui.Button(world, panel, r.Name, "", Column, RowY(row), 160f, RowHeight, size: 22f));
+                break;
+            case Setting<string?> address when address.Get(world.Device.Settings.Current) is { } page:
+                Ui.Label(world, panel, r.Name, page, Column, RowY(row), 360f, RowHeight, 18f, TextAlign.Left, Ui.Gold);
+                break;
+            case Setting<string?> when r.None is { } none:
+                Ui.Text(world, panel, r.Name, none.Portuguese, none.English, Column, RowY(row), 360f, RowHeight, 20f, TextAlign.Left, Quiet);
+                break;
+        }
+        if (r.Note is { } note)
+            Ui.Text(world, panel, note.Name, note.Caption.Portuguese, note.Caption.English, Column + 170f, RowY(row), 220f, RowHeight, 17f,
+                TextAlign.Left, Quiet);
     }
 }
