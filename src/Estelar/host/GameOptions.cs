@@ -33,6 +33,7 @@ public sealed record GameOptions
     /// <summary>The settings' options given (those of <see cref="SettingsList"/>), in their order: a later one wins.</summary>
     public IReadOnlyList<SettingOverride> Overrides { get; init; } = [];
 
+    // What a single option gave, for its readers; the run takes them all through Overrides.
     public float? Volume => (float?)Given("--volume")?.Value;
     public bool Mute => Given("--mute") != null;
     public bool NoShake => Given("--no-shake") != null;
@@ -41,6 +42,9 @@ public sealed record GameOptions
     public AutopilotMode? Autopilot { get; init; }
     public string? Replay { get; init; }
 
+    // Written to be read rather than generated: the settings' options sit among the window's
+    // and are named again in the closing lines, in an order that is neither the file's nor the
+    // panel's. A test checks that every option of SettingsList is in both places.
     public const string Usage = """
         usage: estelar [options]
 

@@ -99,7 +99,7 @@ public abstract class Setting
             static (v, _) => v.ValueKind switch
             {
                 JsonValueKind.Null => (true, null),
-                JsonValueKind.String when LinkAddress.TryParse(v.GetString(), out var uri) => (true, v.GetString()),
+                JsonValueKind.String when LinkAddress.TryParse(v.GetString(), out var _) => (true, v.GetString()),
                 _ => (false, null),
             },
             static (w, key, address) =>
