@@ -6,11 +6,12 @@ namespace Estelar.Menus;
 
 /// <summary>
 /// The settings panel, working the controls that the scene made for the rows of
-/// <see cref="SettingsList"/>: sliders for volumes, buttons for flags and for choices. A change takes effect at once and is written at once; a volume is written when its slider
-/// is let go (or its key released), not on every frame of the drag. The store is the one
-/// truth: the panel shows it every frame, so a change made elsewhere (F11) shows too. Inside a
-/// phase the panel is a dialog over the pause panel, and closing it goes back to that panel; on
-/// its own scene, closing goes back to the main menu. Escape presses its back button.
+/// <see cref="SettingsList"/>: sliders for volumes, buttons for flags and for choices. A change
+/// takes effect at once and is written at once; a volume is written when its slider is let go
+/// (or its key released), not on every frame of the drag. The store is the one truth: the
+/// panel shows it every frame, so a change made elsewhere (F11) shows too. Inside a phase the
+/// panel is a dialog over the pause panel, and closing it goes back to that panel; on its own
+/// scene, closing goes back to the main menu. Escape presses its back button.
 /// </summary>
 public sealed class SettingsMenu : Component, IFrameStep
 {

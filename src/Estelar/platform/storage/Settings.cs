@@ -2,7 +2,9 @@ namespace Estelar.Platform;
 
 /// <summary>
 /// The player's settings, kept in <c>settings.json</c> beside the progress. Volumes stay
-/// within 0..1 and the window size within its limits: a value outside is brought back in.
+/// within 0..1 and the window size within its limits: a value outside is brought back in, however
+/// the record is made. Each setting has its entry in <see cref="SettingsList"/>, which the file,
+/// the settings panel and the command line follow.
 /// </summary>
 public sealed record Settings
 {
