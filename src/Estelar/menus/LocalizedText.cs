@@ -10,14 +10,10 @@ namespace Estelar.Menus;
 public sealed class LocalizedText : Component, ICreate, IFrameStep
 {
     private readonly TextId id;
-    private readonly (string Portuguese, string English)? pair;
     private Label? label;
     private Language? shown;
 
     public LocalizedText(TextId id) => this.id = id;
-
-    /// <summary>A pair typed beside the text table, as the settings panel's rows still are.</summary>
-    public LocalizedText(string portuguese, string english) => pair = (portuguese, english);
 
     public void Create()
     {
@@ -31,6 +27,6 @@ public sealed class LocalizedText : Component, ICreate, IFrameStep
         var language = LanguageRule.Of(World);
         if (language == shown) return;
         shown = language;
-        label.Text = pair is { } p ? (language == Language.Portuguese ? p.Portuguese : p.English) : Texts.Get(language, id);
+        label.Text = Texts.Get(language, id);
     }
 }

@@ -75,8 +75,8 @@ public sealed class SettingsMenu : Component, IFrameStep
         s = Store.Current;
         foreach (var (setting, slider, percent) in volumes) Show(slider, percent, setting.Get(s));
         foreach (var (choice, button) in choices) Choice(button, choice.Chosen(s));
-        var pt = LanguageRule.IsPortuguese(World);
-        foreach (var (setting, button, caption) in toggles) Toggle(button, caption, setting.Get(s), pt);
+        var language = LanguageRule.Of(World);
+        foreach (var (setting, button, caption) in toggles) Toggle(button, caption, setting.Get(s), language);
     }
 
     public void Open() => Owner.SetActive(true);
@@ -121,10 +121,10 @@ public sealed class SettingsMenu : Component, IFrameStep
         button.Selected = on;
     }
 
-    private void Toggle(Button button, Label? caption, bool on, bool pt)
+    private void Toggle(Button button, Label? caption, bool on, Language language)
     {
         Mark(button, on);
-        if (caption != null) caption.Text = on ? (pt ? "LIGADO" : "ON") : (pt ? "DESLIGADO" : "OFF");
+        if (caption != null) caption.Text = Texts.Get(language, on ? TextId.On : TextId.Off);
     }
 
     private static Label? CaptionOf(Button button) => button.Owner.Children.Count > 0 ? button.Owner.Children[0].Get<Label>() : null;

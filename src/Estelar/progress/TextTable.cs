@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Estelar.Platform;
 
 namespace Estelar.Progress;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Estelar.Level;
+using Estelar.Platform;
 using Estelar.Progress;
 
 namespace Estelar.Records;

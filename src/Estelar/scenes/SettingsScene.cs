@@ -34,7 +34,7 @@ public static class SettingsScene
         // Over a flight the whole screen dims, so the flight screen's texts do not show round it.
         var root = overlay ? Ui.Scrim(world, canvas, "fundoConfiguracoes") : canvas;
         var panel = Ui.Panel(world, root, "painelConfiguracoes", (Widget.ReferenceWidth - PanelWidth) / 2f, 40f, PanelWidth, 640f, Ui.SolidPanel);
-        Ui.Text(world, panel, "titulo", "CONFIGURAÇÕES", "SETTINGS", 0f, 12f, PanelWidth, 56f, 40f, color: Ui.Accent);
+        Ui.Text(world, panel, "titulo", TextId.Settings, 0f, 12f, PanelWidth, 56f, 40f, color: Ui.Accent);
         var menu = new SettingsMenu { overlay = overlay, chosen = Ui.GoodButton, other = Ui.ButtonColor };
 
         var row = 0;
@@ -42,18 +42,17 @@ public static class SettingsScene
 
         // Three across the foot: the way to the controls, the way out, and clearing the records,
         // kept apart from the way out's neighbour so a slip does not reach it.
-        var controles = Ui.Button(world, panel, "controles", ("CONTROLES", "CONTROLS"), 25f, 588f, 200f, 46f);
-        var voltar = Ui.Button(world, panel, "voltar", ("VOLTAR", "BACK"), 250f, 588f, 200f, 46f);
+        var controles = Ui.Button(world, panel, "controles", TextId.Controls, 25f, 588f, 200f, 46f);
+        var voltar = Ui.Button(world, panel, "voltar", TextId.Back, 250f, 588f, 200f, 46f);
         menu.voltar = voltar;
         if (overlay) Ui.Dialog(panel, voltar);
-        var apagar = Ui.Button(world, panel, "apagarRecordes", "APAGAR RECORDES", 475f, 588f, 200f, 46f, Ui.BadButton, 18f, "apagarRecordesTexto");
+        var apagar = Ui.Button(world, panel, "apagarRecordes", Ui.Typed(TextId.ClearRecords), 475f, 588f, 200f, 46f, Ui.BadButton, 18f, "apagarRecordesTexto");
         // Over the whole window: the rows round a smaller box would show cut off at its sides.
         var confirma = Ui.Scrim(world, root, "confirmaRecordes");
         var caixa = Ui.Panel(world, confirma, "caixa", 340f, 220f, 600f, 280f, new Rgba(0.2f, 0.04f, 0.05f));
-        Ui.Text(world, caixa, "perguntaRecordes", "APAGAR OS RECORDES? OS CINCO MELHORES VOOS DE CADA FASE E SEUS REPLAYS SERÃO PERDIDOS.",
-            "CLEAR THE RECORDS? THE FIVE BEST FLIGHTS OF EACH PHASE AND THEIR REPLAYS WILL BE LOST.", 30f, 20f, 540f, 130f, 26f, wrap: true);
-        var sim = Ui.Button(world, caixa, "simRecordes", ("SIM", "YES"), 80f, 170f, 190f, 70f, Ui.BadButton);
-        var nao = Ui.Button(world, caixa, "naoRecordes", ("NÃO", "NO"), 330f, 170f, 190f, 70f, Ui.GoodButton);
+        Ui.Text(world, caixa, "perguntaRecordes", TextId.ClearRecordsQuestion, 30f, 20f, 540f, 130f, 26f, wrap: true);
+        var sim = Ui.Button(world, caixa, "simRecordes", TextId.Yes, 80f, 170f, 190f, 70f, Ui.BadButton);
+        var nao = Ui.Button(world, caixa, "naoRecordes", TextId.No, 330f, 170f, 190f, 70f, Ui.GoodButton);
         Ui.Dialog(confirma, nao, defaultFocus: nao);
         panel.Add(new RecordsReset { apagar = apagar, apagarTexto = Ui.Caption(apagar), confirma = confirma, sim = sim, nao = nao });
 
@@ -70,7 +69,7 @@ public static class SettingsScene
     private static void AddRow(World world, GameObject panel, SettingsMenu menu, Setting setting, int row)
     {
         var r = setting.Row!;
-        Ui.Text(world, panel, "rotulo", r.Caption.Portuguese, r.Caption.English, 30f, RowY(row), Column - 40f, RowHeight, 24f, TextAlign.Left);
+        Ui.Text(world, panel, "rotulo", r.Caption, 30f, RowY(row), Column - 40f, RowHeight, 24f, TextAlign.Left);
         for (var i = 0; i < setting.Choices.Count; i++)
         {
             var choice = setting.Choices[i];
@@ -92,11 +91,11 @@ public static class SettingsScene
                 Ui.Label(world, panel, r.Name, page, Column, RowY(row), 360f, RowHeight, 18f, TextAlign.Left, Ui.Gold);
                 break;
             case Setting<string?> when r.None is { } none:
-                Ui.Text(world, panel, r.Name, none.Portuguese, none.English, Column, RowY(row), 360f, RowHeight, 20f, TextAlign.Left, Quiet);
+                Ui.Text(world, panel, r.Name, none, Column, RowY(row), 360f, RowHeight, 20f, TextAlign.Left, Quiet);
                 break;
         }
         if (r.Note is { } note)
-            Ui.Text(world, panel, note.Name, note.Caption.Portuguese, note.Caption.English, Column + 170f, RowY(row), 220f, RowHeight, 17f,
+            Ui.Text(world, panel, note.Name, note.Caption, Column + 170f, RowY(row), 220f, RowHeight, 17f,
                 TextAlign.Left, Quiet);
     }
 }

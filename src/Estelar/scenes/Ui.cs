@@ -110,24 +110,6 @@ public static class Ui
         return button;
     }
 
-    /// <summary>A label typed into the scene in both languages beside the table (the Portuguese text is the one typed).</summary>
-    public static Label Text(World world, GameObject parent, string name, string portuguese, string english, float x, float y, float w, float h,
-        float size = 26f, TextAlign align = TextAlign.Center, Rgba? color = null, bool wrap = false)
-    {
-        var label = Label(world, parent, name, portuguese, x, y, w, h, size, align, color, wrap);
-        label.Owner.Add(new LocalizedText(portuguese, english));
-        return label;
-    }
-
-    /// <summary>A button whose caption is typed in both languages beside the table.</summary>
-    public static Button Button(World world, GameObject parent, string name, (string Portuguese, string English) caption, float x, float y, float w, float h,
-        Rgba? color = null, float size = 26f, string captionName = "texto", bool active = true)
-    {
-        var button = Button(world, parent, name, caption.Portuguese, x, y, w, h, color, size, captionName, active);
-        Caption(button).Owner.Add(new LocalizedText(caption.Portuguese, caption.English));
-        return button;
-    }
-
     public static Label Caption(Button button) => button.Owner.Children[0].Get<Label>()!;
 
     public static Slider Bar(World world, GameObject parent, string name, float x, float y, float w, float h, Rgba fill, float max = 1f)

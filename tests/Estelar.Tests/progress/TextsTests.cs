@@ -1,3 +1,4 @@
+using Estelar.Platform;
 using Estelar.Progress;
 
 namespace Estelar.Tests.Progress;

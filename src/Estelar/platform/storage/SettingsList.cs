@@ -10,34 +10,34 @@ public static class SettingsList
 {
     /// <summary>Named because choosing it also switches the device's language at once.</summary>
     public static readonly Setting<LanguageSetting> Language = Setting.Choice("language", static s => s.Language, static (s, v) => s with { Language = v },
-        new(("IDIOMA", "LANGUAGE")),
-        ("system", LanguageSetting.System, "sistema", ("SISTEMA", "SYSTEM")),
-        ("pt", LanguageSetting.Portuguese, "portugues", ("PORTUGUÊS", "PORTUGUÊS")),
-        ("en", LanguageSetting.English, "ingles", ("ENGLISH", "ENGLISH")));
+        new(TextId.SettingLanguage),
+        ("system", LanguageSetting.System, "sistema", TextId.LanguageSystem),
+        ("pt", LanguageSetting.Portuguese, "portugues", TextId.LanguagePortuguese),
+        ("en", LanguageSetting.English, "ingles", TextId.LanguageEnglish));
 
     public static readonly IReadOnlyList<Setting> All =
     [
         Language,
         Setting.Volume("masterVolume", static s => s.MasterVolume, static (s, v) => s with { MasterVolume = v },
-            new(("VOLUME GERAL", "MASTER VOLUME"), "volumeGeral"), option: "--volume"),
+            new(TextId.SettingMasterVolume, "volumeGeral"), option: "--volume"),
         Setting.Volume("musicVolume", static s => s.MusicVolume, static (s, v) => s with { MusicVolume = v },
-            new(("MÚSICA", "MUSIC"), "musica")),
+            new(TextId.SettingMusic, "musica")),
         Setting.Volume("effectsVolume", static s => s.EffectsVolume, static (s, v) => s with { EffectsVolume = v },
-            new(("EFEITOS", "EFFECTS"), "efeitos")),
+            new(TextId.SettingEffects, "efeitos")),
         Setting.Flag("mute", static s => s.Mute, static (s, v) => s with { Mute = v },
-            new(("SEM SOM", "MUTE"), "mudo"), option: "--mute"),
+            new(TextId.SettingMute, "mudo"), option: "--mute"),
         Setting.Flag("fullscreen", static s => s.Fullscreen, static (s, v) => s with { Fullscreen = v },
-            new(("TELA CHEIA", "FULL SCREEN"), "telaCheia"), option: "--fullscreen"),
+            new(TextId.SettingFullScreen, "telaCheia"), option: "--fullscreen"),
         // The window takes multisampling only when it opens, which its row's note says.
         Setting.Flag("msaa", static s => s.Msaa, static (s, v) => s with { Msaa = v },
-            new(("ANTISSERRILHADO", "ANTIALIASING"), "msaa") { Note = ("msaaAviso", ("VALE NO PRÓXIMO INÍCIO", "FROM THE NEXT START")) },
+            new(TextId.SettingAntialiasing, "msaa") { Note = ("msaaAviso", TextId.FromNextStart) },
             option: "--msaa"),
         // Above multisampling in the panel, whose note closes the on-and-off rows.
         Setting.Flag("screenShake", static s => s.ScreenShake, static (s, v) => s with { ScreenShake = v },
-            new(("TREMOR DA TELA", "SCREEN SHAKE"), "tremor") { Below = "fullscreen" }, option: "--no-shake", optionSets: false),
+            new(TextId.SettingScreenShake, "tremor") { Below = "fullscreen" }, option: "--no-shake", optionSets: false),
         // Typing an address in the game is not offered: it is set in settings.json or with --link.
         Setting.Address("linkPage", static s => s.LinkPage, static (s, v) => s with { LinkPage = v },
-            new(("PÁGINA DE LINKS", "LINK PAGE"), "link") { None = ("SEM PÁGINA DE LINKS", "NO LINK PAGE") }, option: "--link"),
+            new(TextId.SettingLinkPage, "link") { None = TextId.NoLinkPage }, option: "--link"),
         Setting.Whole("windowWidth", static s => s.WindowWidth, static (s, v) => s with { WindowWidth = v },
             Settings.MinWindowWidth, Settings.MaxWindowWidth),
         Setting.Whole("windowHeight", static s => s.WindowHeight, static (s, v) => s with { WindowHeight = v },
@@ -46,10 +46,10 @@ public static class SettingsList
         new Setting<Bindings>(BindingsJson.Name, static s => s.Controls, static (s, v) => s with { Controls = v }, "",
             static (v, problems) => (true, BindingsJson.Read(v, problems)), static (w, _, b) => BindingsJson.Write(w, b)),
         Setting.Choice("onScreenControls", static s => s.OnScreenControls, static (s, v) => s with { OnScreenControls = v },
-            new(("CONTROLES NA TELA", "ON-SCREEN CONTROLS")),
-            ("auto", OnScreenControls.Auto, "controlesAuto", ("AUTO", "AUTO")),
-            ("always", OnScreenControls.Always, "controlesSempre", ("SEMPRE", "ALWAYS")),
-            ("hidden", OnScreenControls.Hidden, "controlesOcultos", ("OCULTOS", "HIDDEN"))),
+            new(TextId.SettingOnScreenControls),
+            ("auto", OnScreenControls.Auto, "controlesAuto", TextId.OnScreenAuto),
+            ("always", OnScreenControls.Always, "controlesSempre", TextId.OnScreenAlways),
+            ("hidden", OnScreenControls.Hidden, "controlesOcultos", TextId.OnScreenHidden)),
         Setting.Flag("controlsShown", static s => s.ControlsShown, static (s, v) => s with { ControlsShown = v }),
     ];
 

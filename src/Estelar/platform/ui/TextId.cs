@@ -1,6 +1,6 @@
-namespace Estelar.Progress;
+namespace Estelar.Platform;
 
-/// <summary>The id of a text the game shows; <see cref="Texts"/> holds its row.</summary>
+/// <summary>The id of a text the game shows; the text table of the game holds its row in every language.</summary>
 public enum TextId
 {
     // Shared by several screens.
@@ -94,6 +94,29 @@ public enum TextId
     Nth,
     ClearRecords,
     RecordsCleared,
+
+    // The settings panel's rows.
+    SettingLanguage,
+    LanguageSystem,
+    LanguagePortuguese,
+    LanguageEnglish,
+    SettingMasterVolume,
+    SettingMusic,
+    SettingEffects,
+    SettingMute,
+    SettingFullScreen,
+    SettingAntialiasing,
+    FromNextStart,
+    SettingScreenShake,
+    SettingLinkPage,
+    NoLinkPage,
+    SettingOnScreenControls,
+    OnScreenAuto,
+    OnScreenAlways,
+    OnScreenHidden,
+    On,
+    Off,
+    ClearRecordsQuestion,
 
     // The controls: the settings' page and a flight's overlay.
     SteerUp,
