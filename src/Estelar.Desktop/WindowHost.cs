@@ -73,6 +73,9 @@ public static class WindowHost
         FrameDrawer? drawer = null;
         GameAudio? audio = null;
         var movie = new MoviePlayer();
+        // The request whose start went to the game, and whether its end is still to be reported.
+        MovieRequest? started = null;
+        var showing = false;
         var window = new WindowState(settings);
         long frame = 0;
         // Only a change counts: a window that opens behind another is not taken as the player leaving.
@@ -89,25 +92,30 @@ public static class WindowHost
             while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !world.Device.QuitRequested && !(frame >= settings.Frames))
             {
                 stats?.BeginFrame();
-                window.Follow(world.Device.Settings, pump);
 
                 frame++;
+                // What happened to the window goes to the game on its next frame's input; a
+                // replay on screen is not the game, so the focus is not reported meanwhile.
                 var nowAway = Away();
-                if (nowAway && !away && replay == null)
-                {
-                    recorder?.NoteFocusLost();
-                    FocusPause.OnFocusLost(world);
-                }
+                if (nowAway != away && replay == null) pump.Report(nowAway ? HostEvents.FocusLost : HostEvents.FocusGained);
                 away = nowAway;
+                if (pump.KeyPressed(KeyboardKey.F11)) pump.Report(HostEvents.FullscreenKey);
                 var seconds = settings.FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
                 // While the intro plays the game waits, as it would behind a full-screen movie;
                 // any key, click or gamepad button ends it.
                 if (movie.Playing && pump.AnyPressed) movie.Stop();
                 var watching = movie.Playing;
+                if (showing && !watching)
+                {
+                    pump.Report(HostEvents.MovieEnded);
+                    showing = false;
+                }
                 if (replay != null)
                 {
-                    // The recorded frame times drive the replay, not this window's clock.
-                    if (!replay.Step()) held += seconds;
+                    // The recorded frame times drive the replay, not this window's clock. A replay
+                    // of its own is the only world here, so it takes the window's reports.
+                    var reported = replay == replayOnly && !replay.Done ? pump.TakeReports() : HostEvents.None;
+                    if (!replay.Step(reported)) held += seconds;
                     var escape = pump.KeyPressed(KeyboardKey.Escape);
                     // A replay of its own closes on Escape; one watched from the results hands back.
                     if (replay == replayOnly)
@@ -117,13 +125,21 @@ public static class WindowHost
                     else if (escape || held >= ReplayHold) replay = null;
                 }
                 else if (!watching) world.Step(seconds);
+                window.Follow(world.Device.Settings, pump);
                 if (replay == null && FlightLog.Of(world).TryTakeWatch(out var recorded)) replay = Watch(recorded);
                 held = replay == null ? 0f : held;
                 pump.Clear();
                 // One more look between the game and the drawing, so a short click falls in a gap of a few ms.
                 Raylib.PollInputEvents();
                 pump.Capture();
-                if (!movie.Playing && MoviePlayback.Of(world).TryTake(out var request)) movie.Start(request);
+                // The request stays with the game until its next frame hears that the movie started.
+                if (!movie.Playing && MoviePlayback.Of(world).Pending is { } request && !ReferenceEquals(request, started))
+                {
+                    started = request;
+                    movie.Start(request);
+                    showing = true;
+                    pump.Report(HostEvents.MovieStarted);
+                }
                 // Settings are immutable records: a new one means the player changed something.
                 if (!ReferenceEquals(world.Device.Settings.Current, heard))
                 {

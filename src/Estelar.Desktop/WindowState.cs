@@ -6,8 +6,9 @@ namespace Estelar.Desktop;
 
 /// <summary>
 /// Keeps the window in line with the settings: full screen follows the setting, which the
-/// settings screen and F11 both change, and the size the window has when it is not full
-/// screen goes into the settings when it closes, for the next start.
+/// settings screen and F11 both change (the game turns it over when the window reports the
+/// key), and the size the window has when it is not full screen goes into the settings when
+/// it closes, for the next start.
 /// </summary>
 internal sealed class WindowState(WindowSettings start)
 {
@@ -15,15 +16,9 @@ internal sealed class WindowState(WindowSettings start)
     private int width = start.Width;
     private int height = start.Height;
 
-    /// <summary>Once a frame, before the world steps.</summary>
+    /// <summary>Once a frame, after the world steps and before the pump forgets the frame's events.</summary>
     public void Follow(SettingsStore settings, InputPump pump)
     {
-        if (pump.KeyPressed(KeyboardKey.F11))
-        {
-            var on = !settings.Current.Fullscreen;
-            settings.Change(s => s with { Fullscreen = on });
-            settings.Save();
-        }
         if (settings.Current.Fullscreen != fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();

@@ -10,7 +10,8 @@ namespace Estelar.Desktop.Input;
 /// bindings (in the settings) decide which keys and buttons steer, fire, raise the shield and
 /// pause; the menus' keys, Escape and the triggers are always the same. A key, click or button
 /// pressed and released between two frames still counts: the <see cref="InputPump"/> kept it.
-/// The pointer is given in reference coordinates, as the widgets are laid out.
+/// The pointer is given in reference coordinates, as the widgets are laid out, and what the
+/// window reported (the focus, F11, the movie) goes on the frame's input with the rest.
 /// </summary>
 public sealed class DesktopInput(InputPump pump) : IInputSource
 {
@@ -93,6 +94,7 @@ public sealed class DesktopInput(InputPump pump) : IInputSource
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.PointerPressed = pump.MousePressed(MouseButton.Left);
         input.PointerReleased = pump.MouseReleased(MouseButton.Left);
+        input.Report(pump.TakeReports());
     }
 
     /// <summary>The key each bound action presses in the game; steering has none, it moves the axes.</summary>

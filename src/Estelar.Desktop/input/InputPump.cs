@@ -1,3 +1,4 @@
+using Estelar.Platform;
 using Raylib_cs;
 
 namespace Estelar.Desktop.Input;
@@ -7,7 +8,8 @@ namespace Estelar.Desktop.Input;
 /// frame and sees only the state at that moment, so a click or a key shorter than the rest
 /// of a frame (a tool's click lasts about 12 ms) used to vanish. While the frame waits for its
 /// time, the pump reads the events every millisecond and remembers every press and release,
-/// until the next frame has read them.
+/// until the next frame has read them. What the window itself reports (the focus, its
+/// full-screen key, the movie) waits here too, for the next frame the game takes input in.
 /// </summary>
 public sealed class InputPump
 {
@@ -22,6 +24,7 @@ public sealed class InputPump
     private readonly bool[] mouseReleased = new bool[MouseButtons.Length];
     private readonly bool[,] padPressed = new bool[MaxGamepads, (int)GamepadButton.RightThumb + 1];
     private bool resized;
+    private HostEvents reported;
 
     /// <summary>The keys that went down since the last frame, in order, each once.</summary>
     public IReadOnlyList<int> KeysPressed => keys;
@@ -46,6 +49,16 @@ public sealed class InputPump
                 if (b) return true;
             return false;
         }
+    }
+
+    public void Report(HostEvents events) => reported |= events;
+
+    /// <summary>What the window reported since the game last took it; a frame the game does not step keeps it waiting.</summary>
+    public HostEvents TakeReports()
+    {
+        var taken = reported;
+        reported = HostEvents.None;
+        return taken;
     }
 
     /// <summary>Takes in what the library read at its last look at the events (after each poll).</summary>

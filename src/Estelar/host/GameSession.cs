@@ -45,6 +45,7 @@ public static class GameSession
         var world = new World(new WorldServices(scenes, new ProgressStore(backend), new SeededRandom(seed), device, recorder ?? input))
         {
             KeysSteer = ShipFlight.Flying,
+            TakeHostEvents = HostReports.Take,
         };
         if (keeping != null)
         {
@@ -81,6 +82,7 @@ public static class GameSession
         var world = new World(new WorldServices(GameScenes.Create(), new ProgressStore(store), random, device, input))
         {
             KeysSteer = ShipFlight.Flying,
+            TakeHostEvents = HostReports.Take,
         };
         FlightLog.Of(world).IsReplay = true;
         foreach (var (key, value) in replay.Store) world.Store.SetInt(key, value);

@@ -1,4 +1,3 @@
-using Estelar.Menus;
 using Estelar.Platform;
 using Estelar.Progress;
 using Estelar.Records;
@@ -14,6 +13,7 @@ public sealed class ReplayRun : IInputSource
 {
     private readonly FrameTapeReader reader;
     private InputFrame frame;
+    private HostEvents reported;
 
     private ReplayRun(Replay replay)
     {
@@ -34,17 +34,24 @@ public sealed class ReplayRun : IInputSource
         return run;
     }
 
-    /// <summary>Plays the next recorded frame; false when there is none left.</summary>
-    public bool Step()
+    /// <summary>
+    /// Plays the next recorded frame; false when there is none left. <paramref name="reported"/>
+    /// is what the window showing it reported besides the recording (its full-screen key).
+    /// </summary>
+    public bool Step(HostEvents reported = HostEvents.None)
     {
         if (reader.Done) return false;
         frame = reader.Next();
-        if (frame.FocusLost) FocusPause.OnFocusLost(World);
+        this.reported = reported;
         World.Step(frame.Seconds);
         return true;
     }
 
-    public void Sample(World world) => frame.Apply(world);
+    public void Sample(World world)
+    {
+        frame.Apply(world);
+        world.Input.Report(reported);
+    }
 
     /// <summary>After the last frame: how the flight came out otherwise than recorded, or null when it came out the same.</summary>
     public string? Difference()

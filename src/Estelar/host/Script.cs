@@ -12,6 +12,8 @@ namespace Estelar.Host;
 /// FRAME joystick X Y                    the on-screen stick's values, until changed
 /// FRAME click OBJECTNAME                clicks the active button with that name
 /// FRAME lang pt|en                      switches the system language
+/// FRAME focus lost|gained               the window reports losing or getting back the focus
+/// FRAME fullscreen                      the window's full-screen key (F11) goes down
 /// FRAME expect NAME TEXT                after that frame, the active label NAME shows TEXT
 ///                                       (either may be put in double quotes, to hold spaces)
 /// </code>
@@ -105,6 +107,17 @@ public static class Script
                 var lang = Arg(2);
                 if (lang is not ("pt" or "en")) throw Bad($"unknown language '{lang}' (pt or en)");
                 return new ScriptEvent(n, frame, ScriptAction.Lang, Name: lang);
+            case "focus":
+                NoMore(3);
+                return new ScriptEvent(n, frame, ScriptAction.Host, Host: Arg(2) switch
+                {
+                    "lost" => HostEvents.FocusLost,
+                    "gained" => HostEvents.FocusGained,
+                    var other => throw Bad($"unknown focus change '{other}' (lost or gained)"),
+                });
+            case "fullscreen":
+                NoMore(2);
+                return new ScriptEvent(n, frame, ScriptAction.Host, Host: HostEvents.FullscreenKey);
             case "expect":
                 var (name, text) = Expectation(line[(line.IndexOf("expect", StringComparison.Ordinal) + 6)..].Trim()) ?? throw Bad("expect needs a label name and its text");
                 return new ScriptEvent(n, frame, ScriptAction.Expect, Name: name, Text: text);

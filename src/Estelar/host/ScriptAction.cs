@@ -9,4 +9,5 @@ public enum ScriptAction
     Click,
     Lang,
     Expect,
+    Host,
 }

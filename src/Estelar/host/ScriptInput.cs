@@ -110,6 +110,9 @@ public sealed class ScriptInput(IReadOnlyList<ScriptEvent> events, IInputSource?
             case ScriptAction.Lang:
                 world.Device.Language = e.Name;
                 break;
+            case ScriptAction.Host:
+                world.Input.Report(e.Host);
+                break;
             case ScriptAction.Expect:
                 expects.Add(e);
                 break;

@@ -5,6 +5,7 @@ namespace Estelar.Menus;
 /// <summary>
 /// The window lost the player's attention (another window took the focus, or it was
 /// minimised): a flight pauses as the pause button would, so the panel is there on return.
+/// The window reports it on the frame's input (see <see cref="HostReports"/>).
 /// </summary>
 public static class FocusPause
 {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Estelar.Platform;
 
 namespace Estelar.Records;
@@ -6,13 +5,11 @@ namespace Estelar.Records;
 /// <summary>
 /// The records and the last flight of one running game, where the phase screens and the
 /// menus find them. The host gives it the book kept on disk; a world without one (a replay,
-/// a test) keeps an empty book in memory. One slot per world, like the pause flag.
+/// a test) keeps an empty book in memory. One of the world's slots, like the pause flag.
 /// </summary>
 public sealed class FlightLog
 {
-    private static readonly ConditionalWeakTable<World, FlightLog> slots = new();
-
-    public static FlightLog Of(World world) => slots.GetOrCreateValue(world);
+    public static FlightLog Of(World world) => world.Slot<FlightLog>();
 
     public RecordBook Book { get; set; } = new();
 

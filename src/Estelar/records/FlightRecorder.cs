@@ -25,6 +25,7 @@ public sealed class FlightRecorder : IInputSource
     private int startScore;
     private float? bossTime;
     private bool shipGone;
+    private bool bossGone;
     private bool focusLost;
 
     public FlightRecorder(IInputSource inner, ReplayShelf? shelf, Func<DateTime>? utcNow = null)
@@ -48,11 +49,16 @@ public sealed class FlightRecorder : IInputSource
         };
     }
 
-    /// <summary>The window lost the focus just before the coming frame (it pauses the flight then).</summary>
+    /// <summary>
+    /// For a host that pauses the flight itself just before the coming frame, instead of
+    /// reporting the focus loss on the frame's input: that frame is recorded as one that lost
+    /// the focus all the same.
+    /// </summary>
     public void NoteFocusLost() => focusLost = true;
 
     public void Sample(World world)
     {
+        TakeBossTime(world);
         inner.Sample(world);
         if (start == null)
         {
@@ -66,11 +72,11 @@ public sealed class FlightRecorder : IInputSource
             return;
         }
         var frame = InputFrame.Capture(world, clicks);
-        frame.FocusLost = focusLost;
+        frame.FocusLost |= focusLost;
         focusLost = false;
         tape.Append(frame);
-        if (PhaseTable.Find(start.Scene) is { Kind: PhaseKind.Boss } && bossTime == null && world.Find(ObjectNames.Boss) == null)
-            bossTime = (float)(world.Time - start.Time);
+        // The boss's time runs to the end of this frame, whose clock moves only after the input.
+        if (PhaseTable.Find(start.Scene) is { Kind: PhaseKind.Boss } && bossTime == null && world.Find(ObjectNames.Boss) == null) bossGone = true;
         // This frame is the first without the ship: it shows the outcome and hands over the experience.
         if (world.Find(ObjectNames.Player) == null) shipGone = true;
     }
@@ -90,6 +96,7 @@ public sealed class FlightRecorder : IInputSource
 
         startScore = world.Store.GetInt(Keys.Score);
         bossTime = null;
+        bossGone = false;
         shipGone = false;
         tape.Reset(world.Device.Language);
         start = new Replay
@@ -102,8 +109,17 @@ public sealed class FlightRecorder : IInputSource
         FlightLog.Of(world).Started();
     }
 
+    /// <summary>Reads the clock of the frame in which the boss was first seen gone, once that frame's clock has moved.</summary>
+    private void TakeBossTime(World world)
+    {
+        if (!bossGone || start == null) return;
+        bossTime = (float)(world.Time - start.Time);
+        bossGone = false;
+    }
+
     private void Finish(World world, bool ended)
     {
+        TakeBossTime(world);
         var s = start!;
         start = null;
         var now = utcNow();

@@ -45,6 +45,7 @@ public struct InputFrame
             PointerPressed = input.PointerPressed,
             PointerReleased = input.PointerReleased,
             Language = world.Device.Language,
+            FocusLost = input.Reported(HostEvents.FocusLost),
             Clicks = clicks,
         };
         for (var i = 0; i < AllKeys.Length; i++)
@@ -79,6 +80,7 @@ public struct InputFrame
         input.PointerPressed = PointerPressed;
         input.PointerReleased = PointerReleased;
         if (Clicks != null) input.NamedClicks.AddRange(Clicks);
+        if (FocusLost) input.Report(HostEvents.FocusLost);
         if (world.Device.Language != Language) world.Device.Language = Language;
         if (HasStick && world.FindWithTag(ObjectTags.Joystick)?.Get<Joystick>() is { } stick)
         {

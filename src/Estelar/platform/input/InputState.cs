@@ -31,6 +31,9 @@ public sealed class InputState
     /// <summary>The first bindable gamepad button that went down this frame, by its name.</summary>
     public string? GamepadName { get; set; }
 
+    /// <summary>What the host reported for this frame; the game acts on it before the clock moves (see <see cref="World.TakeHostEvents"/>).</summary>
+    public HostEvents Host { get; private set; }
+
     /// <summary>Buttons clicked by name this frame (scripts and keyboard navigation).</summary>
     public List<string> NamedClicks { get; } = new();
 
@@ -59,6 +62,10 @@ public sealed class InputState
 
     public void Hold(Key key) => held[(int)key] = true;
 
+    public void Report(HostEvents events) => Host |= events;
+
+    public bool Reported(HostEvents e) => (Host & e) != 0;
+
     /// <summary>Takes a key back for the rest of the frame, once a press has served something else.</summary>
     public void Spend(Key key)
     {
@@ -75,6 +82,7 @@ public sealed class InputState
         PointerReleased = false;
         KeyboardName = null;
         GamepadName = null;
+        Host = HostEvents.None;
         NamedClicks.Clear();
     }
 }

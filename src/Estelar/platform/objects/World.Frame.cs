@@ -4,7 +4,7 @@ public sealed partial class World
 {
     /// <summary>
     /// One frame, always in this order:
-    /// 1. input is sampled;  2. a click (pointer, by name, or Enter on the button focused
+    /// 1. input is sampled, what the host reported is acted on, then the clock moves on;  2. a click (pointer, by name, or Enter on the button focused
     /// from the keyboard or a gamepad) calls its button's listeners;  3. frame steps of
     /// enabled components of active objects, in creation order;  4. timers due in scaled
     /// time;  5. physics: bodies move, swept triggers report entered contacts;
@@ -19,11 +19,13 @@ public sealed partial class World
         using var scope = Enter();
         FrameCount++;
         UnscaledDeltaTime = unscaledSeconds;
-        DeltaTime = unscaledSeconds * timeScale;
-        Time += DeltaTime;
 
         Input.BeginFrame();
         InputSource.Sample(this);          // 1
+        if (Input.Host != HostEvents.None) TakeHostEvents?.Invoke(this);
+        // After the host's reports: a pause the window losing the focus brings on holds for this whole frame.
+        DeltaTime = unscaledSeconds * timeScale;
+        Time += DeltaTime;
         Pointer.Route();                   // 2
         Navigator.Step();                  // 2
         Lifecycle.StepAll();               // 3
@@ -39,6 +41,12 @@ public sealed partial class World
     /// already names the new one and nothing of it exists yet (a flight recorder starts here).
     /// </summary>
     public Action<World>? SceneBuilding { get; set; }
+
+    /// <summary>
+    /// Set by the game: acts on what the host reported for the frame (<see cref="InputState.Host"/>),
+    /// after the input is sampled and before the clock moves. Frames with nothing reported skip it.
+    /// </summary>
+    public Action<World>? TakeHostEvents { get; set; }
 
     /// <summary>Puts the clock where another world's stood, before a scene is built (replays).</summary>
     internal void SetClock(long frameCount, double time)
