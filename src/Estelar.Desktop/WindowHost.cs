@@ -94,12 +94,17 @@ public static class WindowHost
                 stats?.BeginFrame();
 
                 frame++;
-                // What happened to the window goes to the game on its next frame's input; a
-                // replay on screen is not the game, so the focus is not reported meanwhile.
+                // What happened to the window goes to the game on its next frame's input. A replay
+                // on screen is not the game: its focus is not reported, and since the game takes no
+                // frame behind it, the window turns the full-screen setting over itself then.
                 var nowAway = Away();
                 if (nowAway != away && replay == null) pump.Report(nowAway ? HostEvents.FocusLost : HostEvents.FocusGained);
                 away = nowAway;
-                if (pump.KeyPressed(KeyboardKey.F11)) pump.Report(HostEvents.FullscreenKey);
+                if (pump.KeyPressed(KeyboardKey.F11))
+                {
+                    if (replay == null) pump.Report(HostEvents.FullscreenKey);
+                    else HostReports.ToggleFullscreen(world.Device.Settings);
+                }
                 var seconds = settings.FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
                 // While the intro plays the game waits, as it would behind a full-screen movie;
                 // any key, click or gamepad button ends it.
@@ -112,10 +117,8 @@ public static class WindowHost
                 }
                 if (replay != null)
                 {
-                    // The recorded frame times drive the replay, not this window's clock. A replay
-                    // of its own is the only world here, so it takes the window's reports.
-                    var reported = replay == replayOnly && !replay.Done ? pump.TakeReports() : HostEvents.None;
-                    if (!replay.Step(reported)) held += seconds;
+                    // The recorded frame times drive the replay, not this window's clock.
+                    if (!replay.Step()) held += seconds;
                     var escape = pump.KeyPressed(KeyboardKey.Escape);
                     // A replay of its own closes on Escape; one watched from the results hands back.
                     if (replay == replayOnly)

@@ -31,9 +31,6 @@ public sealed class PlayerShooting : Component, IFrameStep
 
     // How long the fire control has been held in the current press.
     private float heldFor;
-    // The on-screen button whose current press the hold rule has fired for: the click that
-    // ends that press finds the mark and stands down, so one press is never served twice.
-    private Button? servedByHold;
 
     public void Step()
     {
@@ -61,27 +58,18 @@ public sealed class PlayerShooting : Component, IFrameStep
 
     public void RecebeToque(bool transmissor) => TocouEmAtirar = transmissor;
 
-    /// <summary>Whether the hold rule already fired for this press of the button; clears the mark.</summary>
-    public bool TakeServedByHold(Button button)
-    {
-        if (!ReferenceEquals(servedByHold, button)) return false;
-        servedByHold = null;
-        return true;
-    }
-
     private void HoldFireControl(bool mayFire)
     {
         var button = atira is { Owner.IsAlive: true } b ? b : null;
         if (!TocouEmAtirar && button is not { Held: true })
         {
             heldFor = 0f;
-            // The press is over without a click (released elsewhere): the next one starts clean.
-            if (button != null && ReferenceEquals(servedByHold, button)) servedByHold = null;
+            if (button != null) FireButtonPress.Forget(button);
             return;
         }
         heldFor += World.DeltaTime;
         if (!mayFire || heldFor <= timeBetweenBullets || timer < timeBetweenBullets) return;
         Shoot();
-        if (button != null) servedByHold = button;
+        if (button != null) FireButtonPress.MarkServedByHold(button);
     }
 }

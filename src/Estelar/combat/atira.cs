@@ -40,7 +40,7 @@ public sealed class atira : Component, IFrameStep
     public void Shoot()
     {
         // A press that the hold-to-fire rule already served ends in this click: it must not fire again.
-        if (atirar != null && player?.Get<PlayerShooting>() is { } hold && hold.TakeServedByHold(atirar)) return;
+        if (atirar != null && FireButtonPress.TakeServedByHold(atirar)) return;
         if (player is not { IsAlive: true } ship || PauseState.Frozen(World)) return;
         guns.Shot(ship, bala);
     }

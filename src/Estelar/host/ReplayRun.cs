@@ -13,7 +13,6 @@ public sealed class ReplayRun : IInputSource
 {
     private readonly FrameTapeReader reader;
     private InputFrame frame;
-    private HostEvents reported;
 
     private ReplayRun(Replay replay)
     {
@@ -34,24 +33,17 @@ public sealed class ReplayRun : IInputSource
         return run;
     }
 
-    /// <summary>
-    /// Plays the next recorded frame; false when there is none left. <paramref name="reported"/>
-    /// is what the window showing it reported besides the recording (its full-screen key).
-    /// </summary>
-    public bool Step(HostEvents reported = HostEvents.None)
+    /// <summary>Plays the next recorded frame; false when there is none left.</summary>
+    public bool Step()
     {
         if (reader.Done) return false;
         frame = reader.Next();
-        this.reported = reported;
         World.Step(frame.Seconds);
         return true;
     }
 
-    public void Sample(World world)
-    {
-        frame.Apply(world);
-        world.Input.Report(reported);
-    }
+    /// <summary>The recorded input, with the focus loss the window reported then: the game pauses in the frame, as it did.</summary>
+    public void Sample(World world) => frame.Apply(world);
 
     /// <summary>After the last frame: how the flight came out otherwise than recorded, or null when it came out the same.</summary>
     public string? Difference()

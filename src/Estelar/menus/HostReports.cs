@@ -15,13 +15,15 @@ public static class HostReports
     {
         var input = world.Input;
         if (input.Reported(HostEvents.FocusLost)) FocusPause.OnFocusLost(world);
-        if (input.Reported(HostEvents.FullscreenKey))
-        {
-            var settings = world.Device.Settings;
-            var on = !settings.Current.Fullscreen;
-            settings.Change(s => s with { Fullscreen = on });
-            settings.Save();
-        }
+        if (input.Reported(HostEvents.FullscreenKey)) ToggleFullscreen(world.Device.Settings);
         if (input.Reported(HostEvents.MovieStarted)) MoviePlayback.Of(world).TryTake(out _);
+    }
+
+    /// <summary>What the full-screen key does; also for a window whose game has no frame to take it in (behind a replay).</summary>
+    public static void ToggleFullscreen(SettingsStore settings)
+    {
+        var on = !settings.Current.Fullscreen;
+        settings.Change(s => s with { Fullscreen = on });
+        settings.Save();
     }
 }

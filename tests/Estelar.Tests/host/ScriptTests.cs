@@ -41,10 +41,28 @@ public class ScriptTests
     [InlineData("5 expect", 1)]
     [InlineData("5 expect nome", 1)]
     [InlineData("5 expect \"nome sem fim", 1)]
+    [InlineData("5 focus", 1)]
+    [InlineData("5 focus away", 1)]
+    [InlineData("5 fullscreen on", 1)]
     public void A_bad_line_is_named_in_the_message(string text, int line)
     {
         var e = Assert.Throws<UsageException>(() => Script.Parse(text));
         Assert.StartsWith($"script line {line}:", e.Message);
+    }
+
+    [Theory]
+    [InlineData("5 focus lost", HostEvents.FocusLost)]
+    [InlineData("5 focus gained", HostEvents.FocusGained)]
+    [InlineData("5 fullscreen", HostEvents.FullscreenKey)]
+    public void A_window_line_reports_what_the_window_would(string line, HostEvents reported)
+    {
+        var e = Assert.Single(Script.Parse(line));
+        Assert.Equal((ScriptAction.Host, reported), (e.Action, e.Host));
+        var w = TestWorld.Create(input: new ScriptInput([e]).Sample);
+        var seen = HostEvents.None;
+        w.TakeHostEvents = world => seen = world.Input.Host;
+        w.Run(5);
+        Assert.Equal(reported, seen);
     }
 
     [Theory]

@@ -52,6 +52,21 @@ public sealed class ReplayPathsTests : IDisposable
         Assert.Equal(2, paused);
     }
 
+    [Fact]
+    public void A_scripted_focus_loss_is_recorded_and_the_replay_pauses_where_the_flight_did()
+    {
+        var flight = RecordedFlight.Fly(["--scene", SceneNames.Fase3, "--ship", "3", "--seed", "8", "--autopilot", "fight"],
+            "250 focus lost\n251 focus lost\n330 click continuar\n", ReplayFlights.Uneven(5));
+
+        Assert.Equal(flight.Original, flight.Replayed());
+        var reader = ReplayFile.Read(flight.Bytes, GameSession.VersionText).Reader();
+        var lost = new List<long>();
+        for (var frame = 1L; !reader.Done; frame++)
+            if (reader.Next().FocusLost) lost.Add(frame);
+        Assert.Equal(2, lost.Count);
+        Assert.Equal(lost[0] + 1, lost[1]);
+    }
+
     [WindowFact]
     public void A_flight_flown_in_the_window_at_its_own_pace_replays_headless_to_where_it_stopped()
     {
