@@ -4,7 +4,8 @@ public sealed partial class World
 {
     /// <summary>
     /// One frame, always in this order:
-    /// 1. input is sampled, what the host reported is acted on, then the clock moves on;  2. a click (pointer, by name, or Enter on the button focused
+    /// 1. input is sampled, what the host reported with it is acted on, then the clock moves;
+    /// 2. a click (pointer, by name, or Enter on the button focused
     /// from the keyboard or a gamepad) calls its button's listeners;  3. frame steps of
     /// enabled components of active objects, in creation order;  4. timers due in scaled
     /// time;  5. physics: bodies move, swept triggers report entered contacts;
