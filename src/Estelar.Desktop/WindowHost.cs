@@ -155,7 +155,7 @@ public static class WindowHost
                 Raylib.BeginDrawing();
                 if (movie.Playing) movie.Draw(watching ? seconds : 0f);
                 else drawer.Draw(shown);
-                if (replay != null && !movie.Playing) ReplayTag(shown, replay == replayOnly);
+                if (replay != null && !movie.Playing) drawer.DrawReplayTag(shown, replay == replayOnly);
                 if (frame == settings.Frames && settings.Screenshot != null && !Screenshot.Save(settings.Screenshot)) exitCode = 1;
                 var waited = TimeSpan.Zero;
                 if (pacer != null)
@@ -210,19 +210,6 @@ public static class WindowHost
             Console.Error.WriteLine($"estelar: {e.Message}");
             return null;
         }
-    }
-
-    /// <summary>A tag at the foot of the screen, so a replay is never taken for a flight under the player's hands.</summary>
-    private static void ReplayTag(World shown, bool only)
-    {
-        var pt = shown.Device.LanguageCode == "pt";
-        var text = "REPLAY  -  Esc: " + (only ? pt ? "sair" : "quit" : pt ? "voltar" : "back");
-        var size = Math.Max(16, Raylib.GetScreenHeight() / 30);
-        var width = Raylib.MeasureText(text, size);
-        var x = (Raylib.GetScreenWidth() - width) / 2;
-        var y = Raylib.GetScreenHeight() - size * 2;
-        Raylib.DrawRectangle(x - size / 2, y - size / 4, width + size, size + size / 2, new Color(0, 0, 0, 160));
-        Raylib.DrawText(text, x, y, size, new Color(255, 210, 77, 255));
     }
 
     private static bool Away() => !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();

@@ -70,6 +70,10 @@ public sealed class FrameDrawer : IDisposable
         DrawCalls.Add();
     }
 
+    /// <summary>Says over a replay's frame that it is one, and what Escape does: back to the results, or out of a replay-only window.</summary>
+    public void DrawReplayTag(World shown, bool only) =>
+        screen.DrawTag(Texts.Get(shown, only ? TextId.ReplayTagQuit : TextId.ReplayTagBack), ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
     private static Camera3D CameraFor(in ViewProjection view, Vector3 shake)
     {
         var position = view.Eye + shake;

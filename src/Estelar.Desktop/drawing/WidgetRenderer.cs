@@ -34,6 +34,9 @@ internal sealed class WidgetRenderer : IDisposable
     private static readonly Color SelectedFrame = new(255, 214, 80, 255);
     private static readonly Color NoticeBack = new(120, 16, 24, 220);
     private static readonly Color NoticeText = new(255, 236, 236, 255);
+    private static readonly Color TagBack = new(0, 0, 0, 170);
+    private static readonly Color TagText = new(255, 210, 77, 255);
+    private const float TagSize = 22f;
     private const float NoticeSize = 18f;
     private const float NoticePad = 8f;
 
@@ -129,16 +132,21 @@ internal sealed class WidgetRenderer : IDisposable
     }
 
     /// <summary>A small warning at the foot of the screen, between the stick and the buttons, over everything else.</summary>
-    public void DrawNotice(string notice, ScreenFit fit)
+    public void DrawNotice(string notice, ScreenFit fit) => DrawFoot(notice, fit, NoticeSize, NoticeBack, NoticeText);
+
+    /// <summary>The tag of a replay on screen, in the notice's place, so it is never taken for a flight under the player's hands.</summary>
+    public void DrawTag(string tag, ScreenFit fit) => DrawFoot(tag, fit, TagSize, TagBack, TagText);
+
+    private void DrawFoot(string notice, ScreenFit fit, float referenceSize, Color back, Color fore)
     {
-        var size = NoticeSize * fit.Scale;
+        var size = referenceSize * fit.Scale;
         var pad = NoticePad * fit.Scale;
         var width = text.Measure(notice, size) + 2f * pad;
         var height = size + 2f * pad;
         var foot = fit.ToScreen(new Vector2(Widget.ReferenceWidth / 2f, Widget.ReferenceHeight - NoticePad));
         var box = new Rectangle(foot.X - width / 2f, foot.Y - height, width, height);
-        Raylib.DrawRectangleRounded(box, ButtonRoundness, ButtonSegments, NoticeBack);
-        text.DrawLine(notice, new Vector2(box.X + pad, box.Y + pad), size, NoticeText);
+        Raylib.DrawRectangleRounded(box, ButtonRoundness, ButtonSegments, back);
+        text.DrawLine(notice, new Vector2(box.X + pad, box.Y + pad), size, fore);
     }
 
     public void Dispose() => text.Dispose();

@@ -105,6 +105,8 @@ public static class Texts
         Row(TextId.Nth, "{0}º", "{0}TH"),
         Row(TextId.ClearRecords, "APAGAR RECORDES", "CLEAR RECORDS"),
         Row(TextId.RecordsCleared, "RECORDES APAGADOS", "RECORDS CLEARED"),
+        Row(TextId.ReplayTagBack, "REPLAY  -  Esc: voltar", "REPLAY  -  Esc: back"),
+        Row(TextId.ReplayTagQuit, "REPLAY  -  Esc: sair", "REPLAY  -  Esc: quit"),
 
         // The settings panel's rows.
         Row(TextId.SettingLanguage, "IDIOMA", "LANGUAGE"),

@@ -94,6 +94,8 @@ public enum TextId
     Nth,
     ClearRecords,
     RecordsCleared,
+    ReplayTagBack,
+    ReplayTagQuit,
 
     // The settings panel's rows.
     SettingLanguage,
