@@ -19,11 +19,9 @@ public static class LanguageRule
 
     public static bool IsPortuguese(string language) => Of(language) == Language.Portuguese;
 
-    public static bool IsPortuguese(World world) => Of(world) == Language.Portuguese;
-
     /// <summary>One of two texts typed side by side rather than in <see cref="Texts"/>.</summary>
     public static string Pick(World world, string portuguese, string english) =>
-        IsPortuguese(world) ? portuguese : english;
+        Of(world) == Language.Portuguese ? portuguese : english;
 
     /// <summary>
     /// The language a run starts in: the option if given, then <see cref="Variable"/>, then the

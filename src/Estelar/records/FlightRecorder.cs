@@ -26,7 +26,6 @@ public sealed class FlightRecorder : IInputSource
     private float? bossTime;
     private bool shipGone;
     private bool bossGone;
-    private bool focusLost;
 
     public FlightRecorder(IInputSource inner, ReplayShelf? shelf, Func<DateTime>? utcNow = null)
     {
@@ -49,32 +48,17 @@ public sealed class FlightRecorder : IInputSource
         };
     }
 
-    /// <summary>
-    /// For a host that pauses the flight itself just before the coming frame, instead of
-    /// reporting the focus loss on the frame's input: that frame is recorded as one that lost
-    /// the focus all the same.
-    /// </summary>
-    public void NoteFocusLost() => focusLost = true;
-
     public void Sample(World world)
     {
         TakeBossTime(world);
         inner.Sample(world);
-        if (start == null)
-        {
-            focusLost = false;
-            return;
-        }
+        if (start == null) return;
         if (shipGone)
         {
             Finish(world, ended: true);
-            focusLost = false;
             return;
         }
-        var frame = InputFrame.Capture(world, clicks);
-        frame.FocusLost |= focusLost;
-        focusLost = false;
-        tape.Append(frame);
+        tape.Append(InputFrame.Capture(world, clicks));
         // The boss's time runs to the end of this frame, whose clock moves only after the input.
         if (PhaseTable.Find(start.Scene) is { Kind: PhaseKind.Boss } && bossTime == null && world.Find(ObjectNames.Boss) == null) bossGone = true;
         // This frame is the first without the ship: it shows the outcome and hands over the experience.

@@ -24,8 +24,7 @@ public sealed class RecordsFile
         Empty = static () => [],
         KeepsBackup = true,
         StartingAfresh = "starting with no records",
-        Newer = "records",
-        Previous = "records",
+        Contents = "records",
         WhenUnreadable = "starting with no records, and the records of this session will not be kept",
         WhenUnsaved = "they are kept for this session",
     };

@@ -28,11 +28,12 @@ public sealed class RecordedFlight
 
     public FlightRecord Result { get; }
 
-    /// <param name="focusLost">Frames before which the window loses the focus, as the window host tells it.</param>
+    /// <param name="focusLost">Frames in which the window loses the focus, reported on the input as the window host does.</param>
     public static RecordedFlight Fly(string[] args, string script = "", Func<long, float>? frameTime = null, int limit = 20000, long[]? focusLost = null)
     {
         var options = GameOptions.Parse(["--headless", .. args]);
-        IInputSource input = new ScriptInput(Script.Parse(script));
+        var losses = string.Concat((focusLost ?? []).Select(static f => $"{f} focus lost\n"));
+        IInputSource input = new ScriptInput(Script.Parse(script + losses));
         if (options.Autopilot is { } mode) input = new Autopilot(input, mode);
         var world = GameSession.Create(options, options.Seed ?? 1, input, new MemoryStoreBackend(), DiagnosticLog.Quiet(),
             keeping: new FlightKeeping(new RecordBook(), null));
@@ -43,11 +44,6 @@ public sealed class RecordedFlight
         var afterShip = new Dictionary<long, string>();
         for (var i = 0; i < limit && recorder.LastReplay == null; i++)
         {
-            if (focusLost != null && focusLost.Contains(world.FrameCount + 1))
-            {
-                recorder.NoteFocusLost();
-                Estelar.Menus.FocusPause.OnFocusLost(world);
-            }
             world.Step(time(world.FrameCount));
             if (world.Find(ObjectNames.Player) == null || !PhaseTable.IsPhase(world.SceneName)) afterShip[world.FrameCount] = Snapshot(world);
         }

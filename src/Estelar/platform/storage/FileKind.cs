@@ -23,11 +23,8 @@ public sealed record FileKind<T>
     /// <summary>"starting empty": said when neither the file nor its backup gives anything.</summary>
     public required string StartingAfresh { get; init; }
 
-    /// <summary>"save": "took the newer save that an interrupted write left in …".</summary>
-    public required string Newer { get; init; }
-
-    /// <summary>"save": "starting from the previous good save …".</summary>
-    public string Previous { get; init; } = "";
+    /// <summary>"save": "took the newer save that an interrupted write left in …", "starting from the previous good save …".</summary>
+    public required string Contents { get; init; }
 
     /// <summary>What follows when the file cannot be read: it is left in place and never written over.</summary>
     public required string WhenUnreadable { get; init; }

@@ -135,7 +135,7 @@ public sealed class KeptFile<T>
         if (!Guarded || AtomicFile.FindUnfinished(disk, FilePath, b => kind.Parse(b, [], out _) is null) is not { } unfinished)
             return (false, default!);
         kind.Parse(unfinished.Bytes, [], out var value);
-        said = $"took the newer {kind.Newer} that an interrupted write left in {unfinished.Path}";
+        said = $"took the newer {kind.Contents} that an interrupted write left in {unfinished.Path}";
         try
         {
             if (current is not null && kind.KeepsBackup) TryWriteBackup(current);
@@ -187,7 +187,7 @@ public sealed class KeptFile<T>
         var problem = kind.Parse(read.Bytes, [], out var restored);
         if (problem is not null) return $"the backup {backupPath} is damaged too ({problem}); {kind.StartingAfresh}";
         value = restored;
-        return $"starting from the previous good {kind.Previous} {backupPath}";
+        return $"starting from the previous good {kind.Contents} {backupPath}";
     }
 
     private void TryWriteBackup(byte[] previous)

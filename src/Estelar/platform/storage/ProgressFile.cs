@@ -21,8 +21,7 @@ public sealed class ProgressFile : IStoreBackend
         Empty = Empty,
         KeepsBackup = true,
         StartingAfresh = "starting empty",
-        Newer = "save",
-        Previous = "save",
+        Contents = "save",
         WhenUnreadable = "playing from memory: the progress of this run will not be kept",
         WhenUnsaved = "play goes on, retrying",
     };

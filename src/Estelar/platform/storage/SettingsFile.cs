@@ -17,7 +17,7 @@ public sealed class SettingsFile
         Serialize = SettingsJson.Write,
         Empty = static () => new Settings(),
         StartingAfresh = "using the default settings",
-        Newer = "settings",
+        Contents = "settings",
         WhenUnreadable = "using the default settings, and changes will not be kept",
         WhenUnsaved = "they hold for this run, retrying at the next change",
     };
