@@ -22,6 +22,9 @@ public sealed record ViewFrame
     /// <summary>How far behind the camera object the eye sits.</summary>
     public float Back { get; init; }
 
-    /// <summary>Where the rectangle goes, in reference coordinates; it must hold the screen's centre.</summary>
+    /// <summary>
+    /// Where the rectangle goes, in reference coordinates; it must hold the screen's centre. A
+    /// window wider or taller than the reference screen stretches it to its edges (<see cref="Anchor.Fill"/>).
+    /// </summary>
     public RectF Area { get; init; }
 }

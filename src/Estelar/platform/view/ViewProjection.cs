@@ -69,7 +69,7 @@ public readonly struct ViewProjection
     /// </summary>
     private static (Vector3 Eye, float Focal) Fit(ViewFrame frame, int width, int height)
     {
-        var area = ScreenFit.For(width, height).ToPixels(frame.Area);
+        var area = ScreenFit.For(width, height).ToPixels(frame.Area, Anchor.Fill);
         var size = frame.Max - frame.Min;
         var middle = (frame.Min + frame.Max) / 2f;
         var depth = frame.Near + frame.Back;

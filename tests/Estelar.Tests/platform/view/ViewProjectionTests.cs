@@ -36,9 +36,9 @@ public class ViewProjectionTests
     [InlineData(2560, 1080)]
     public void A_framed_rectangle_at_its_nearest_fills_its_area_and_farther_off_stays_inside(int width, int height)
     {
-        var frame = new ViewFrame { Min = new Vector2(-100f, -50f), Max = new Vector2(100f, 50f), Near = 50f, Back = 300f, Area = new RectF(100f, 150f, 1000f, 400f) };
+        var frame = new ViewFrame { Min = new Vector2(-100f, -50f), Max = new Vector2(100f, 50f), Near = 50f, Back = 300f, Area = new RectF(100f, 250f, 1000f, 200f) };
         var view = ViewProjection.For(Camera(TestWorld.Create(), frame), width, height);
-        var area = ScreenFit.For(width, height).ToPixels(frame.Area);
+        var area = ScreenFit.For(width, height).ToPixels(frame.Area, Anchor.Fill);
 
         Assert.True(view.ToScreen(new Vector3(5f - 100f, 585f - 50f, -10f), out var near));
         Assert.True(view.ToScreen(new Vector3(5f + 100f, 585f + 50f, -10f), out var nearOpposite));
