@@ -152,7 +152,7 @@ public sealed class WindowHost : IDisposable
 
     private void Loop()
     {
-        while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !world.Device.QuitRequested && !(frame >= settings.Frames))
+        while (!stop.IsCancellationRequested && !pump.CloseRequested && !world.Device.QuitRequested && !(frame >= settings.Frames))
         {
             stats?.BeginFrame();
             frame++;
