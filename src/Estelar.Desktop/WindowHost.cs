@@ -135,9 +135,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         pacer = settings.Uncapped ? null : new FramePacer(TargetFps);
         WindowIcon.Apply();
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
         window = new WindowState(settings);
+        window.Open();
+        stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
         away = Away();
         return true;
     }
@@ -304,6 +304,7 @@ public sealed class WindowHost : IDisposable
         audio?.Dispose();
         // NOTE: textures must go before the window: unloading after CloseWindow crashes.
         movie.Dispose();
+        window?.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -12,6 +12,8 @@ internal sealed partial class XDisplay : IDisposable
     private const int ClientMessage = 33;
     private const int EventSize = 192;
     private const ulong AnyPropertyType = 0;
+    private const long SubstructureMasks = (1L << 19) | (1L << 20);
+    private const ulong FromPager = 2;
 
     private readonly IntPtr display;
 
@@ -66,6 +68,10 @@ internal sealed partial class XDisplay : IDisposable
     /// <summary>What a window manager sends when the close button or Alt+F4 is used: WM_PROTOCOLS with WM_DELETE_WINDOW.</summary>
     public void AskToClose(ulong window) =>
         Send(window, window, Atom("WM_PROTOCOLS"), 0, Atom("WM_DELETE_WINDOW"), 0);
+
+    /// <summary>Asks the window manager to raise and focus a window, as a click on it or a task bar would (_NET_ACTIVE_WINDOW).</summary>
+    public void Activate(ulong window) =>
+        Send(Root, window, Atom("_NET_ACTIVE_WINDOW"), SubstructureMasks, FromPager, 0);
 
     /// <summary>A plain window of this connection's own, mapped and raised above the others.</summary>
     public ulong OpenWindow(int width, int height)
