@@ -24,6 +24,7 @@ public sealed class InputPump
     private readonly bool[] mouseReleased = new bool[MouseButtons.Length];
     private readonly bool[,] padPressed = new bool[MaxGamepads, (int)GamepadButton.RightThumb + 1];
     private bool resized;
+    private bool moved;
     private bool closeAsked;
     private HostEvents reported;
 
@@ -39,6 +40,9 @@ public sealed class InputPump
     public bool PadPressed(int pad, GamepadButton button) => padPressed[pad, (int)button];
 
     public bool Resized => resized;
+
+    /// <summary>The pointer moved over the window since the last frame.</summary>
+    public bool PointerMoved => moved;
 
     /// <summary>
     /// The close button, Alt+F4 or the window manager's WM_DELETE_WINDOW came at some look at
@@ -89,6 +93,7 @@ public sealed class InputPump
             foreach (var b in PadButtons) padPressed[pad, (int)b] |= Raylib.IsGamepadButtonPressed(pad, b);
         }
         resized |= Raylib.IsWindowResized();
+        moved |= Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero;
         closeAsked |= Raylib.WindowShouldClose();
     }
 
@@ -108,5 +113,6 @@ public sealed class InputPump
         Array.Clear(mouseReleased);
         Array.Clear(padPressed);
         resized = false;
+        moved = false;
     }
 }
