@@ -21,6 +21,7 @@ public static class BossTemplate
         root.Tag = ObjectTags.MenosVida;
         root.Add(new Body());
         root.Add(new SphereTrigger { Radius = 8f });
+        root.Add(new ModelScale { Factor = 16f / 12f });
         root.Add(new Estelar.Level.tiroinimigo());
         root.Add(new Estelar.Effects.SoundOnCreate { Effect = SoundEffect.EnemyShot });
         Part(root, "plasma", ShapeKind.Sphere, V(12f, 12f, 18f), Vector3.Zero, new Rgba(1f, 0.2f, 0.7f), ShadeMode.Glow);

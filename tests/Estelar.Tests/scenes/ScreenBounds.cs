@@ -16,7 +16,7 @@ internal static class ScreenBounds
         foreach (var o in Tree(root))
         {
             if (!o.ActiveInHierarchy || o.Get<Shape>() is not { Enabled: true } shape) continue;
-            var m = o.WorldMatrix;
+            var m = shape.Drawn();
             foreach (var p in Unit(shape)) yield return Vector3.Transform(p * shape.Size, m);
         }
     }
