@@ -33,7 +33,7 @@ public sealed class FrameDrawer : IDisposable
     public void Draw(World world)
     {
         feedback.Update(world, MathF.Min(Raylib.GetFrameTime(), WindowHost.MaxFrameSeconds), shake, Raylib.GetTime());
-        list.Gather(world, feedback.HiddenShip);
+        list.Gather(world, feedback.HiddenShip, feedback.HoldingEnd);
         var view = world.ActiveCamera;
         if (view == null)
         {
@@ -56,6 +56,7 @@ public sealed class FrameDrawer : IDisposable
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CullBack);
             feedback.Draw2D(projection, screen.Text);
+            BossMarks.Draw(world, projection, screen.Text, Raylib.GetTime(), steady: false);
         }
         var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screen.Draw(list.Widgets, fit, world.Device.Settings.Current.OnScreenControls, world.Input.PointerPosition);

@@ -73,7 +73,7 @@ public static class PhaseScene
         var chase = o.Add(new ChaseEye
         {
             Target = ObjectNames.Player, BoxMin = BoxMin, BoxMax = BoxMax, Reach = ShipReach, Distance = 100f,
-            Span = 18f, SpanShare = 0.085f, PitchLow = 16f, PitchHigh = 26f, Sweep = 0.66f, Area = PhaseHud.FlightArea,
+            Span = 18f, SpanShare = 0.085f, PitchLow = 11f, PitchHigh = 22f, Sweep = 0.66f, Area = PhaseHud.FlightArea,
         });
         chase.Settle(ShipHandOver.Arrival);
         o.Add(new ViewCamera { FieldOfView = 40f, Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f), Chase = chase });
@@ -98,9 +98,10 @@ public static class PhaseScene
 
     private static Slider BossBar(World world, PhaseHud hud)
     {
-        var group = Ui.Group(world, hud.Canvas, "vidaBoss", 390f, 58f, 500f, 36f);
-        Ui.Text(world, group, "titulo", TextId.Boss, 0f, 0f, 80f, 30f, 22f, TextAlign.Left, Ui.Danger);
-        return Ui.Bar(world, group, "barra", 80f, 6f, 420f, 20f, new Rgba(1f, 0.25f, 0.2f), 1000f);
+        // Wide and bold under the top row: the one health that matters in this phase.
+        var group = Ui.Group(world, hud.Canvas, "vidaBoss", 320f, 58f, 640f, 40f);
+        Ui.Text(world, group, "titulo", TextId.Boss, 0f, 0f, 110f, 40f, 30f, TextAlign.Left, Ui.Danger);
+        return Ui.Bar(world, group, "barra", 110f, 7f, 530f, 26f, new Rgba(1f, 0.2f, 0.45f), 1000f);
     }
 
     private static void Spawner(GameObject camera, SpawnSet spawn)
