@@ -31,7 +31,7 @@ public static class Templates
         // A long bolt, where enemy fire is round: the two read apart by shape as well as colour.
         // Its faint sheath is as wide as the volume that hits.
         Part(root, "raio", ShapeKind.Cylinder, V(1.6f, 1.6f, 18f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
-        Part(root, "brilho", ShapeKind.Sphere, V(8f, 8f, 18f), V(0f, 0f, 3f), BulletCyan.WithAlpha(0.22f), ShadeMode.Glow);
+        Part(root, "brilho", ShapeKind.Sphere, V(9.5f, 9.5f, 18f), V(0f, 0f, 3f), BulletCyan.WithAlpha(0.22f), ShadeMode.Glow);
     });
 
     /// <summary>An enemy's shot: damages what it touches on the player's side.</summary>
@@ -52,7 +52,7 @@ public static class Templates
     {
         root.Add(new ExplosionBurst());
         // A fireball that reads at the distances kills happen, from close behind the ship.
-        root.Add(new ModelScale { Factor = 2.4f });
+        root.Add(new ModelScale { Factor = 4.6f });
         root.Add(new SoundOnCreate { Effect = SoundEffect.Explosion });
         Part(root, "nucleo", ShapeKind.Sphere, V(5f, 5f, 5f), Vector3.Zero, new Rgba(1f, 0.95f, 0.7f), ShadeMode.Glow);
         Part(root, "fogo", ShapeKind.Sphere, V(9f, 9f, 9f), Vector3.Zero, new Rgba(1f, 0.5f, 0.12f, 0.85f), ShadeMode.Glow);
@@ -94,8 +94,9 @@ public static class Templates
         root.Tag = ObjectTags.Argola;
         root.Add(new argola());
         root.Add(new BoxTrigger { Size = V(30f, 30f, 3f) });
-        Part(root, "aro", ShapeKind.Torus, V(40f, 40f, 40f), Vector3.Zero, new Rgba(0.3f, 1f, 0.75f), ShadeMode.Glow, thickness: 0.09f);
-        Part(root, "halo", ShapeKind.Torus, V(46f, 46f, 46f), Vector3.Zero, new Rgba(0.3f, 1f, 0.75f, 0.35f), ShadeMode.Glow, thickness: 0.03f);
+        // The opening is the volume: a ship that seems to pass through the ring has passed.
+        Part(root, "aro", ShapeKind.Torus, V(36f, 36f, 36f), Vector3.Zero, new Rgba(0.3f, 1f, 0.75f), ShadeMode.Glow, thickness: 0.09f);
+        Part(root, "halo", ShapeKind.Torus, V(42f, 42f, 42f), Vector3.Zero, new Rgba(0.3f, 1f, 0.75f, 0.35f), ShadeMode.Glow, thickness: 0.03f);
     });
 
     private static void Enemy(GameObject root, out inimigo ship, float width)
