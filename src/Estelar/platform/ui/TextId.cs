@@ -112,6 +112,7 @@ public enum TextId
     SettingAntialiasing,
     FromNextStart,
     SettingScreenShake,
+    SettingReduceFlashes,
     SettingLinkPage,
     NoLinkPage,
     SettingOnScreenControls,
