@@ -283,22 +283,26 @@ internal sealed class FlightFeedback
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Call after 3D mode, before the widgets: the edge and screen flashes and the coin pops.</summary>
-    public void Draw2D(in ViewProjection view, TextRenderer text)
+    /// <summary>
+    /// Call after 3D mode, before the widgets: the edge and screen flashes and the coin pops.
+    /// With <paramref name="soft"/> (flashes reduced) the screen's white goes no brighter than a
+    /// faint veil and the red edge is thin and dim: they still say what happened.
+    /// </summary>
+    public void Draw2D(in ViewProjection view, TextRenderer text, bool soft)
     {
         var width = view.Width;
         var height = view.Height;
         if (hullFlash > 0f)
         {
-            var band = (int)(MathF.Min(width, height) * 0.16f);
-            var edge = Colors.Faded(EdgeRed, 0.75f * hullFlash);
+            var band = (int)(MathF.Min(width, height) * (soft ? 0.06f : 0.16f));
+            var edge = Colors.Faded(EdgeRed, (soft ? 0.3f : 0.75f) * hullFlash);
             var clear = edge with { A = 0 };
             Raylib.DrawRectangleGradientV(0, 0, width, band, edge, clear);
             Raylib.DrawRectangleGradientV(0, height - band, width, band, clear, edge);
             Raylib.DrawRectangleGradientH(0, 0, band, height, edge, clear);
             Raylib.DrawRectangleGradientH(width - band, 0, band, height, clear, edge);
         }
-        if (whiteFlash > 0f) Raylib.DrawRectangle(0, 0, width, height, Colors.Faded(new Color(255, 245, 225, 255), 0.7f * whiteFlash * whiteFlash));
+        if (whiteFlash > 0f) Raylib.DrawRectangle(0, 0, width, height, Colors.Faded(new Color(255, 245, 225, 255), (soft ? 0.12f : 0.7f) * whiteFlash * whiteFlash));
 
         var scale = height / 720f;
         for (var i = 0; i < pops.Count; i++)

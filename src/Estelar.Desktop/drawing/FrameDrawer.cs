@@ -55,8 +55,9 @@ public sealed class FrameDrawer : IDisposable
             feedback.Draw3D(camera);
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CullBack);
-            feedback.Draw2D(projection, screen.Text);
-            BossMarks.Draw(world, projection, screen.Text, Raylib.GetTime(), steady: false);
+            var soft = world.Device.Settings.Current.ReduceFlashes;
+            feedback.Draw2D(projection, screen.Text, soft);
+            BossMarks.Draw(world, projection, screen.Text, Raylib.GetTime(), steady: soft);
         }
         var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screen.Draw(list.Widgets, fit, world.Device.Settings.Current.OnScreenControls, world.Input.PointerPosition);

@@ -112,7 +112,7 @@ public static class ShipTemplates
     // Ship 4: a violet interceptor with a gold ring.
     private static void Interceptor(GameObject b)
     {
-        var violet = new Rgba(0.5f, 0.25f, 0.85f);
+        var violet = new Rgba(0.62f, 0.4f, 1f);
         var gold = new Rgba(1f, 0.8f, 0.3f);
         Part(b, "lanca", ShapeKind.Cone, V(2.6f, 2.6f, 14f), V(0f, 0f, 1.5f), violet);
         Part(b, "aro", ShapeKind.Torus, V(12f, 12f, 12f), V(0f, 0f, -2f), gold, ShadeMode.Lit, thickness: 0.1f);
