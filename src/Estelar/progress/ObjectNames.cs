@@ -20,6 +20,8 @@ public static class ObjectNames
     /// <summary>Template names; copies are these names with <see cref="CloneSuffix"/>.</summary>
     public const string Explosao = "explosao";
     public const string Argola = "argola";
+    public const string Inimigo1 = "inimigo1";
+    public const string Inimigo2 = "inimigo2";
 
     /// <summary>The panels the level camera shows when a flight ends: the outcome and the results.</summary>
     public const string GameOver = "GameOver";

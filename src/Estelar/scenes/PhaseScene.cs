@@ -30,7 +30,7 @@ public static class PhaseScene
         var hud = PhaseHud.Build(world);
         var bossBar = phase.Kind == PhaseKind.Boss ? BossBar(world, hud) : null;
         var camera = LevelCamera(world, hud, bossBar, phase);
-        Spawner(camera, phase.Spawn);
+        Spawner(camera, phase.Waves);
         Scenery(camera, phase.Backdrop);
 
         var flow = world.Create("fluxo");
@@ -104,11 +104,15 @@ public static class PhaseScene
         return Ui.Bar(world, group, "barra", 110f, 7f, 530f, 26f, new Rgba(1f, 0.2f, 0.45f), 1000f);
     }
 
-    private static void Spawner(GameObject camera, SpawnSet spawn)
+    private static void Spawner(GameObject camera, IReadOnlyList<Wave> waves)
     {
-        if (spawn.IsEmpty) return;
+        if (waves.Count == 0) return;
         var spawner = Empty(camera, ObjectNames.Criador, V(0f, 0f, SpawnAhead));
-        spawner.Add(new criador { inimigo1 = Templates.Inimigo1, inimigo2 = Templates.Inimigo2, argola = Templates.Argola });
+        spawner.Add(new criador
+        {
+            inimigo1 = SpawnKinds.Find(ObjectNames.Inimigo1), inimigo2 = SpawnKinds.Find(ObjectNames.Inimigo2), argola = SpawnKinds.Find(ObjectNames.Argola),
+            kinds = SpawnKinds.Find,
+        });
         spawner.Add(new destruircriador());
     }
 

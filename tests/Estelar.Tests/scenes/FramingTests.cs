@@ -9,6 +9,7 @@ namespace Estelar.Tests.Scenes;
 /// The flight view at the window sizes players use, through the projection the window draws
 /// with: wherever the ship goes in its box, it is on screen and under no part of the HUD.
 /// </summary>
+[Trait(Speed.Name, Speed.Slow)]
 public class FramingTests
 {
     private static readonly (int Width, int Height)[] Windows = [(800, 600), (1280, 720), (2560, 1080), (1024, 768), (3440, 1440)];
