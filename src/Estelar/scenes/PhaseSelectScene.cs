@@ -32,8 +32,8 @@ public static class PhaseSelectScene
         var select = Ui.Pin(Ui.Button(world, canvas, "selecionar", TextId.Play, 490f, 620f, 300f, 76f, Ui.GoodButton, 38f), Anchor.Bottom);
         var back = Ui.Pin(Ui.Button(world, canvas, "voltar", TextId.Back, 24f, 640f, 160f, 56f), Anchor.BottomLeft);
 
-        // Beside the way in, where no model or orbit reaches as they turn.
-        var best = Ui.Pin(Ui.Label(world, canvas, "melhor", "", 810f, 634f, 446f, 62f, 20f, color: Ui.Gold, wrap: true), Anchor.BottomRight);
+        // Under the title, where no model or orbit reaches as they turn, on one line at every window size.
+        var best = Ui.Pin(Ui.Label(world, canvas, "melhor", "", 140f, 100f, 1000f, 34f, 22f, color: Ui.Gold), Anchor.Top);
 
         var menu = world.Create("selecao");
         var selection = menu.Add(new FaseSelection
