@@ -53,6 +53,11 @@ public static class Program
             if (!options.Headless && DisplayProbe.Problem() is null) AlreadyRunningWindow.Show(e.Directory, options, signals.Token);
             return GameAlreadyRunningException.ExitCode;
         }
+        catch (LockFileRefusedException e)
+        {
+            Console.Error.WriteLine(TerminalText.Escape($"estelar: {e.Message}"));
+            return LockFileRefusedException.ExitCode;
+        }
     }
 
     private static int RunWindow(GameOptions options, CancellationToken stop)
@@ -69,6 +74,7 @@ public static class Program
         // second game is refused before it reads, moves or writes anything.
         GameSession.Check(options);
         using var guard = DataDirectoryLock.Take(paths.ProgressDirectory);
+        if (guard.Problem != null) log.Write(guard.Problem);
         paths.MoveOldFiles(log);
         var store = new ProgressFile(paths.ProgressDirectory, log) { Guarded = guard.Held };
         var seed = options.Seed ?? GameSession.FreshSeed();

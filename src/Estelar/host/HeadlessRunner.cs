@@ -31,6 +31,7 @@ public static class HeadlessRunner
         var input = new ScriptInput(script);
         var seed = options.Seed ?? GameSession.FreshSeed();
         var log = new DiagnosticLog(stderr);
+        if (guard?.Problem is { } unguarded) log.Write(unguarded);
         IStoreBackend backend = options.DataDir == null ? new MemoryStoreBackend() : new ProgressFile(options.DataDir, log) { Guarded = guarded };
         IInputSource source = options.Autopilot is { } mode ? new Autopilot(input, mode) : input;
         var settings = options.DataDir == null ? null : new SettingsFile(options.DataDir, log) { Guarded = guarded };
