@@ -155,6 +155,9 @@ public static class ReplayFile
 
     /// <summary>A file name for a flight recorded at <paramref name="utc"/>: sorts by time, says the phase.</summary>
     public static string NameFor(DateTime utc, string scene, int ship) =>
-        utc.ToString("yyyyMMdd'-'HHmmss'-'fff", CultureInfo.InvariantCulture) + "-" + scene.Replace(' ', '-').ToLowerInvariant() + "-nave" +
+        utc.ToString("yyyyMMdd'-'HHmmss'-'fff", CultureInfo.InvariantCulture) + "-" + Slug(scene) + "-nave" +
         ship.ToString(CultureInfo.InvariantCulture) + Extension;
+
+    /// <summary>The phase as a replay's name says it: "Fase Boss" is "fase-boss".</summary>
+    public static string Slug(string scene) => scene.Replace(' ', '-').ToLowerInvariant();
 }

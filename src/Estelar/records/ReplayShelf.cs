@@ -1,4 +1,6 @@
+using System.Globalization;
 using Estelar.Platform;
+using Estelar.Progress;
 
 namespace Estelar.Records;
 
@@ -15,19 +17,26 @@ public sealed class ReplayShelf(string dataDirectory, DiagnosticLog log)
 
     public string Directory { get; } = Path.Combine(dataDirectory, FolderName);
 
-    /// <summary>A name this game writes: letters, digits and dashes, with the replay extension; never a path.</summary>
-    public static bool IsReplayName(string name) =>
-        name.Length is > 0 and <= 120 && name.EndsWith(ReplayFile.Extension, StringComparison.Ordinal) &&
-        name[..^ReplayFile.Extension.Length].All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '-') &&
-        name.Length > ReplayFile.Extension.Length;
+    /// <summary>
+    /// A name this game gives a replay, exactly: the time it was recorded, the phase and the
+    /// ship (<see cref="ReplayFile.NameFor"/>). Nothing else in the folder is the game's to remove.
+    /// </summary>
+    public static bool IsReplayName(string name)
+    {
+        const int Stamp = 19;
+        if (name.Length is < Stamp or > 120 || !name.EndsWith(ReplayFile.Extension, StringComparison.Ordinal)) return false;
+        if (!DateTime.TryParseExact(name[..Stamp], "yyyyMMdd'-'HHmmss'-'fff", CultureInfo.InvariantCulture, DateTimeStyles.None, out var when)) return false;
+        return PhaseTable.All.Any(p => Enumerable.Range(1, 4).Any(ship => ReplayFile.NameFor(when, p.Scene, ship) == name));
+    }
 
     public string PathOf(string name) => Path.Combine(Directory, name);
 
-    /// <summary>Writes the replay; false (with one warning a session) when the disk refused.</summary>
+    /// <summary>Writes the replay; false (with one warning a session) when the disk refused, or the folder is a link.</summary>
     public bool Save(string name, byte[] bytes)
     {
         try
         {
+            if (IsLink()) return Warn($"replays are not kept: {Directory} is a link, which the game does not follow");
             System.IO.Directory.CreateDirectory(Directory);
             AtomicFile.Replace(PathOf(name), bytes);
             warned = false;
@@ -35,23 +44,22 @@ public sealed class ReplayShelf(string dataDirectory, DiagnosticLog log)
         }
         catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            if (!warned) log.Write($"replay could not be saved to {PathOf(name)}: {AtomicFile.Reason(e)}");
-            warned = true;
-            return false;
+            return Warn($"replay could not be saved to {PathOf(name)}: {AtomicFile.Reason(e)}");
         }
     }
 
-    /// <summary>Deletes the replays that are neither among the last ten nor kept by a record.</summary>
+    /// <summary>Deletes the replays that are neither among the last ten nor kept by a record, and what crashed writes of them left.</summary>
     public void Prune(IEnumerable<string> kept)
     {
         var keep = new HashSet<string>(kept, StringComparer.Ordinal);
         try
         {
-            if (!System.IO.Directory.Exists(Directory)) return;
-            AtomicFile.RemoveLeftoverTemporaries(Directory, "*");
+            if (!System.IO.Directory.Exists(Directory) || IsLink()) return;
+            var files = System.IO.Directory.EnumerateFiles(Directory).Select(Path.GetFileName).OfType<string>().ToList();
+            foreach (var name in files)
+                if (AtomicFile.TemporaryFor(name) is { } of && IsReplayName(of)) File.Delete(PathOf(name));
             // The names start with the time they were recorded, so the order of names is the order of flights.
-            var names = System.IO.Directory.EnumerateFiles(Directory, "*" + ReplayFile.Extension)
-                .Select(Path.GetFileName).OfType<string>().Where(IsReplayName).Order(StringComparer.Ordinal).ToList();
+            var names = files.Where(IsReplayName).Order(StringComparer.Ordinal).ToList();
             for (var i = 0; i < names.Count - KeptFlights; i++)
                 if (!keep.Contains(names[i])) File.Delete(PathOf(names[i]));
         }
@@ -59,5 +67,14 @@ public sealed class ReplayShelf(string dataDirectory, DiagnosticLog log)
         {
             log.Write($"old replays in {Directory} could not be removed: {AtomicFile.Reason(e)}");
         }
+    }
+
+    private bool IsLink() => new DirectoryInfo(Directory).LinkTarget != null;
+
+    private bool Warn(string line)
+    {
+        if (!warned) log.Write(line);
+        warned = true;
+        return false;
     }
 }
