@@ -5,7 +5,7 @@ namespace Estelar.Bench;
 
 /// <summary>
 /// A fast measurement without the benchmark harness: time and bytes allocated per frame,
-/// for a first look and for the README's table. The harness gives the trusted figures.
+/// for a first look and for the tables of docs/performance.md. The harness gives the trusted figures.
 /// </summary>
 public static class QuickReport
 {

@@ -12,9 +12,10 @@ namespace Estelar.Desktop;
 /// <summary>
 /// Opens the window and runs the loop: step the world with the real frame time, then draw
 /// it. Closing the window (or a signal, or the game throwing, or the display going away)
-/// saves the progress.
+/// saves the progress. A frame of the window is read top to bottom in <see cref="Loop"/>:
+/// the window's own events, the step, the input for the next frame, the drawing, the present.
 /// </summary>
-public static class WindowHost
+public sealed class WindowHost : IDisposable
 {
     public const int Width = 1280;
     public const int Height = 720;
@@ -28,6 +29,46 @@ public static class WindowHost
     /// <summary>Seconds the last frame of a replay stays on screen before the game comes back.</summary>
     private const float ReplayHold = 2f;
 
+    private readonly World world;
+    private readonly InputPump pump;
+    private readonly ReplayRun? replayOnly;
+    private readonly CancellationToken stop;
+    private readonly MoviePlayer movie = new();
+    private readonly FlightRecorder? recorder;
+    private WindowSettings settings;
+    private bool hidden;
+    private FramePacer? pacer;
+    private FrameStats? stats;
+    private FrameDrawer? drawer;
+    private GameAudio? audio;
+    private Settings? heard;
+    private WindowState? window;
+    private bool opened;
+    private int exitCode;
+    private long frame;
+
+    // The request whose start went to the game, and whether its end is still to be reported.
+    private MovieRequest? started;
+    private bool showing;
+
+    // Only a change counts: a window that opens behind another is not taken as the player leaving.
+    private bool away;
+
+    // A replay asked for from the results panel plays over the game, which waits meanwhile.
+    private ReplayRun? replay;
+    private float held;
+
+    private WindowHost(World world, WindowSettings settings, InputPump pump, ReplayRun? replayOnly, CancellationToken stop)
+    {
+        this.world = world;
+        this.settings = settings;
+        this.pump = pump;
+        this.replayOnly = replayOnly;
+        this.stop = stop;
+        recorder = world.InputSource as FlightRecorder;
+        replay = replayOnly;
+    }
+
     /// <summary>
     /// Runs until the window closes, the frame count is reached or <paramref name="stop"/> (a
     /// signal) fires; returns the exit code. With <paramref name="replayOnly"/> the window shows
@@ -35,11 +76,38 @@ public static class WindowHost
     /// </summary>
     public static int Run(World world, WindowSettings settings, InputPump pump, ReplayRun? replayOnly = null, CancellationToken stop = default)
     {
+        using var host = new WindowHost(world, settings, pump, replayOnly, stop);
+        return host.Run();
+    }
+
+    private int Run()
+    {
+        if (!Start()) return Program.NoDisplayExitCode;
+        try
+        {
+            Open();
+            Loop();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"the game threw in frame {frame}: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            Stop();
+        }
+        return exitCode;
+    }
+
+    /// <summary>Opens the window; false when it could not be opened (the progress is saved then).</summary>
+    private bool Start()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window opens hidden and shows with its first frame: the library presents twice
         // while it sets up, and a shown window would stay empty until the game's frame is drawn.
         // Full screen is entered on a shown window, so that one opens shown.
-        var hidden = !settings.Fullscreen;
+        hidden = !settings.Fullscreen;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
         SoftwareRenderer.LimitThreads();
         Raylib.InitWindow(settings.Width, settings.Height, Title);
@@ -48,8 +116,9 @@ public static class WindowHost
         {
             Console.Error.WriteLine("estelar: the window could not be opened (see the messages above); use --headless to run without one");
             GameSession.Finish(world);
-            return Program.NoDisplayExitCode;
+            return false;
         }
+        opened = true;
         // Xlib ends the process when the display goes away; the progress is saved first.
         DisplayProbe.OnConnectionLost(() =>
         {
@@ -64,138 +133,178 @@ public static class WindowHost
         // limiter busy-waits and measures its wait from the end of the swap, so presented
         // frames would drift by the drawing's jitter.
         Raylib.SetTargetFPS(0);
-        var pacer = settings.Uncapped ? null : new FramePacer(TargetFps);
+        pacer = settings.Uncapped ? null : new FramePacer(TargetFps);
         WindowIcon.Apply();
         if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
+        window = new WindowState(settings);
+        away = Away();
+        return true;
+    }
 
-        var exitCode = 0;
-        var stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
-        FrameDrawer? drawer = null;
-        GameAudio? audio = null;
-        var movie = new MoviePlayer();
-        // The request whose start went to the game, and whether its end is still to be reported.
-        MovieRequest? started = null;
-        var showing = false;
-        var window = new WindowState(settings);
-        long frame = 0;
-        // Only a change counts: a window that opens behind another is not taken as the player leaving.
-        var away = Away();
-        var recorder = world.InputSource as FlightRecorder;
-        // A replay asked for from the results panel plays over the game, which waits meanwhile.
-        var replay = replayOnly;
-        var held = 0f;
-        try
+    /// <summary>What the frames draw and play with; built after the window, torn down before it.</summary>
+    private void Open()
+    {
+        drawer = new FrameDrawer();
+        heard = world.Device.Settings.Current;
+        audio = new GameAudio(AudioSettings.From(heard), Console.Error);
+    }
+
+    private void Loop()
+    {
+        while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !world.Device.QuitRequested && !(frame >= settings.Frames))
         {
-            drawer = new FrameDrawer();
-            var heard = world.Device.Settings.Current;
-            audio = new GameAudio(AudioSettings.From(heard), Console.Error);
-            while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !world.Device.QuitRequested && !(frame >= settings.Frames))
+            stats?.BeginFrame();
+            frame++;
+            HostEvents();
+            var seconds = settings.FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+            var watching = Intro();
+            if (!Step(seconds, watching)) break;
+            Input();
+            StartMovie();
+            Listen();
+            Draw(seconds, watching);
+            Present();
+        }
+    }
+
+    /// <summary>
+    /// What happened to the window goes to the game on its next frame's input. A replay on
+    /// screen is not the game: its focus is not reported, and since the game takes no frame
+    /// behind it, the window turns the full-screen setting over itself then.
+    /// </summary>
+    private void HostEvents()
+    {
+        var nowAway = Away();
+        if (nowAway != away && replay == null) pump.Report(nowAway ? Platform.HostEvents.FocusLost : Platform.HostEvents.FocusGained);
+        away = nowAway;
+        if (pump.KeyPressed(KeyboardKey.F11))
+        {
+            if (replay == null) pump.Report(Platform.HostEvents.FullscreenKey);
+            else HostReports.ToggleFullscreen(world.Device.Settings);
+        }
+    }
+
+    /// <summary>
+    /// While the intro plays the game waits, as it would behind a full-screen movie; any key,
+    /// click or gamepad button ends it. True while it plays.
+    /// </summary>
+    private bool Intro()
+    {
+        if (movie.Playing && pump.AnyPressed) movie.Stop();
+        var watching = movie.Playing;
+        if (showing && !watching)
+        {
+            pump.Report(Platform.HostEvents.MovieEnded);
+            showing = false;
+        }
+        return watching;
+    }
+
+    /// <summary>Steps the game, or the replay over it; false when a replay of its own is closed.</summary>
+    private bool Step(float seconds, bool watching)
+    {
+        if (replay != null)
+        {
+            // The recorded frame times drive the replay, not this window's clock.
+            if (!replay.Step()) held += seconds;
+            var escape = pump.KeyPressed(KeyboardKey.Escape);
+            // A replay of its own closes on Escape; one watched from the results hands back.
+            if (replay == replayOnly)
             {
-                stats?.BeginFrame();
-
-                frame++;
-                // What happened to the window goes to the game on its next frame's input. A replay
-                // on screen is not the game: its focus is not reported, and since the game takes no
-                // frame behind it, the window turns the full-screen setting over itself then.
-                var nowAway = Away();
-                if (nowAway != away && replay == null) pump.Report(nowAway ? HostEvents.FocusLost : HostEvents.FocusGained);
-                away = nowAway;
-                if (pump.KeyPressed(KeyboardKey.F11))
-                {
-                    if (replay == null) pump.Report(HostEvents.FullscreenKey);
-                    else HostReports.ToggleFullscreen(world.Device.Settings);
-                }
-                var seconds = settings.FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-                // While the intro plays the game waits, as it would behind a full-screen movie;
-                // any key, click or gamepad button ends it.
-                if (movie.Playing && pump.AnyPressed) movie.Stop();
-                var watching = movie.Playing;
-                if (showing && !watching)
-                {
-                    pump.Report(HostEvents.MovieEnded);
-                    showing = false;
-                }
-                if (replay != null)
-                {
-                    // The recorded frame times drive the replay, not this window's clock.
-                    if (!replay.Step()) held += seconds;
-                    var escape = pump.KeyPressed(KeyboardKey.Escape);
-                    // A replay of its own closes on Escape; one watched from the results hands back.
-                    if (replay == replayOnly)
-                    {
-                        if (escape) break;
-                    }
-                    else if (escape || held >= ReplayHold) replay = null;
-                }
-                else if (!watching) world.Step(seconds);
-                window.Follow(world.Device.Settings, pump);
-                if (replay == null && FlightLog.Of(world).TryTakeWatch(out var recorded)) replay = Watch(recorded);
-                held = replay == null ? 0f : held;
-                pump.Clear();
-                // One more look between the game and the drawing, so a short click falls in a gap of a few ms.
-                Raylib.PollInputEvents();
-                pump.Capture();
-                // The request stays with the game until its next frame hears that the movie started.
-                if (!movie.Playing && MoviePlayback.Of(world).Pending is { } request && !ReferenceEquals(request, started))
-                {
-                    started = request;
-                    movie.Start(request);
-                    showing = true;
-                    pump.Report(HostEvents.MovieStarted);
-                }
-                // Settings are immutable records: a new one means the player changed something.
-                if (!ReferenceEquals(world.Device.Settings.Current, heard))
-                {
-                    heard = world.Device.Settings.Current;
-                    audio.Settings = AudioSettings.From(heard);
-                }
-                var shown = replay?.World ?? world;
-                audio.Update(shown.Device.Sounds);
-
-                Raylib.BeginDrawing();
-                if (movie.Playing) movie.Draw(watching ? seconds : 0f);
-                else drawer.Draw(shown);
-                if (replay != null && !movie.Playing) drawer.DrawReplayTag(shown, replay == replayOnly);
-                if (frame == settings.Frames && settings.Screenshot != null && !Screenshot.Save(settings.Screenshot)) exitCode = 1;
-                var waited = TimeSpan.Zero;
-                if (pacer != null)
-                {
-                    // The frame is finished before the wait, so that the swap after it only shows it.
-                    GlCalls.FinishFrame();
-                    waited = pacer.Wait(pump);
-                }
-                if (hidden)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-                    hidden = false;
-                }
-                Raylib.EndDrawing();
-                pump.Capture();
-                stats?.EndFrame(world, waited);
-                // Sound starts once the first frame is on screen: opening the device and
-                // synthesising the effects would only keep the window empty longer.
-                if (frame == 1) audio.Allow();
+                if (escape) return false;
             }
+            else if (escape || held >= ReplayHold) replay = null;
         }
-        catch (Exception e)
+        else if (!watching) world.Step(seconds);
+        window!.Follow(world.Device.Settings, pump);
+        if (replay == null && FlightLog.Of(world).TryTakeWatch(out var recorded)) replay = Watch(recorded);
+        held = replay == null ? 0f : held;
+        return true;
+    }
+
+    /// <summary>Forgets what this frame read and looks once more, so a short click falls in a gap of a few ms.</summary>
+    private void Input()
+    {
+        pump.Clear();
+        Raylib.PollInputEvents();
+        pump.Capture();
+    }
+
+    /// <summary>The request stays with the game until its next frame hears that the movie started.</summary>
+    private void StartMovie()
+    {
+        if (!movie.Playing && MoviePlayback.Of(world).Pending is { } request && !ReferenceEquals(request, started))
         {
-            Console.Error.WriteLine($"the game threw in frame {frame}: {e}");
-            exitCode = 1;
+            started = request;
+            movie.Start(request);
+            showing = true;
+            pump.Report(Platform.HostEvents.MovieStarted);
         }
-        finally
+    }
+
+    /// <summary>The sound follows the settings and plays what the shown world asked for.</summary>
+    private void Listen()
+    {
+        // Settings are immutable records: a new one means the player changed something.
+        if (!ReferenceEquals(world.Device.Settings.Current, heard))
         {
-            if (replayOnly == null) recorder?.Close(world);
-            window.Remember(world.Device.Settings);
-            GameSession.Finish(world);
-            stats?.ReportRun(world);
-            drawer?.Dispose();
-            audio?.Dispose();
-            // NOTE: textures must go before the window: unloading after CloseWindow crashes.
-            movie.Dispose();
-            Raylib.CloseWindow();
+            heard = world.Device.Settings.Current;
+            audio!.Settings = AudioSettings.From(heard);
         }
-        return exitCode;
+        audio!.Update((replay?.World ?? world).Device.Sounds);
+    }
+
+    private void Draw(float seconds, bool watching)
+    {
+        var shown = replay?.World ?? world;
+        Raylib.BeginDrawing();
+        if (movie.Playing) movie.Draw(watching ? seconds : 0f);
+        else drawer!.Draw(shown);
+        if (replay != null && !movie.Playing) drawer!.DrawReplayTag(shown, replay == replayOnly);
+        if (frame == settings.Frames && settings.Screenshot != null && !Screenshot.Save(settings.Screenshot)) exitCode = 1;
+    }
+
+    /// <summary>Waits for the frame's time, shows the window with its first frame, and swaps.</summary>
+    private void Present()
+    {
+        var waited = TimeSpan.Zero;
+        if (pacer != null)
+        {
+            // The frame is finished before the wait, so that the swap after it only shows it.
+            GlCalls.FinishFrame();
+            waited = pacer.Wait(pump);
+        }
+        if (hidden)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            hidden = false;
+        }
+        Raylib.EndDrawing();
+        pump.Capture();
+        stats?.EndFrame(world, waited);
+        // Sound starts once the first frame is on screen: opening the device and
+        // synthesising the effects would only keep the window empty longer.
+        if (frame == 1) audio!.Allow();
+    }
+
+    private void Stop()
+    {
+        if (replayOnly == null) recorder?.Close(world);
+        window!.Remember(world.Device.Settings);
+        GameSession.Finish(world);
+        stats?.ReportRun(world);
+    }
+
+    public void Dispose()
+    {
+        if (!opened) return;
+        drawer?.Dispose();
+        audio?.Dispose();
+        // NOTE: textures must go before the window: unloading after CloseWindow crashes.
+        movie.Dispose();
+        Raylib.CloseWindow();
     }
 
     private static ReplayRun? Watch(byte[] recorded)

@@ -71,13 +71,14 @@ public sealed record GameOptions
           --volume 0..1         master volume
           --mute                no sound
           --no-shake            no screen shake (the desktop's vibration)
+          --reduce-flashes      soft full-screen flashes and red screen edge
           --link URL            the link page (an absolute http or https address)
           --version             print the version
           --help                this text
 
-        --lang, --msaa, --fullscreen, --volume, --mute, --no-shake and --link override the
-        settings for this run only; settings.json, beside the progress, keeps what the
-        settings screen changes.
+        --lang, --msaa, --fullscreen, --volume, --mute, --no-shake, --reduce-flashes and
+        --link override the settings for this run only; settings.json, beside the progress,
+        keeps what the settings screen changes.
 
         One game at a time per data directory: a second one is refused (exit code 4).
         SIGINT, SIGTERM, SIGHUP and SIGQUIT save and end the run after the current frame.

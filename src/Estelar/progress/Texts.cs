@@ -121,6 +121,7 @@ public static class Texts
         Row(TextId.SettingAntialiasing, "ANTISSERRILHADO", "ANTIALIASING"),
         Row(TextId.FromNextStart, "VALE NO PRÓXIMO INÍCIO", "FROM THE NEXT START"),
         Row(TextId.SettingScreenShake, "TREMOR DA TELA", "SCREEN SHAKE"),
+        Row(TextId.SettingReduceFlashes, "REDUZIR CLARÕES", "REDUCE FLASHES"),
         Row(TextId.SettingLinkPage, "PÁGINA DE LINKS", "LINK PAGE"),
         Row(TextId.NoLinkPage, "SEM PÁGINA DE LINKS", "NO LINK PAGE"),
         Row(TextId.SettingOnScreenControls, "CONTROLES NA TELA", "ON-SCREEN CONTROLS"),

@@ -124,7 +124,7 @@ public sealed class FlightRecorder : IInputSource
             Speed = Upgrade(Keys.VelocidadeNave(s.Ship)),
             Date = now,
             Rings = challenge ? world.Store.GetInt(Keys.ArgolasDestruidas) : 0,
-            TimeLeft = challenge && ended ? MathF.Max(0f, world.Find(Countdown)?.Get<temporizador>()?.tempo ?? 0f) : 0f,
+            TimeLeft = challenge && ended ? TimeLeft(world) : 0f,
             BossTime = bossTime,
         };
         var bytes = ReplayFile.Write(s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() });
@@ -152,6 +152,13 @@ public sealed class FlightRecorder : IInputSource
             return false;
         }
     }
+
+    /// <summary>
+    /// The countdown as the HUD last showed it. A win switches the countdown off, and with it
+    /// stops its clock; it is looked up active or not.
+    /// </summary>
+    private static float TimeLeft(World world) =>
+        world.Named(Countdown) is [var countdown, ..] ? MathF.Max(0f, countdown.Get<temporizador>()?.tempo ?? 0f) : 0f;
 
     public static bool Won(World world) =>
         world.Find(ObjectNames.Camera)?.Get<camera>()?.ganhou is { ActiveSelf: true };

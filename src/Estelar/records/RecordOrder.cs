@@ -3,8 +3,8 @@ using Estelar.Progress;
 namespace Estelar.Records;
 
 /// <summary>
-/// Which of two flights of a phase is the better one. Normal phases: coins, then distance,
-/// then experience. The challenge: rings, then time left, then coins. The boss: a fallen
+/// Which of two flights of a phase is the better one. A won flight ranks above every lost one;
+/// among those ended alike, normal phases: coins, then distance, then experience. The challenge: rings, then time left, then coins. The boss: a fallen
 /// boss, then the quicker kill, then coins. A tie goes to the earlier flight.
 /// </summary>
 public sealed class RecordOrder : IComparer<FlightRecord>
@@ -15,6 +15,8 @@ public sealed class RecordOrder : IComparer<FlightRecord>
     public int Compare(FlightRecord? a, FlightRecord? b)
     {
         if (a == null || b == null) return a == null ? (b == null ? 0 : 1) : -1;
+        var won = (b.End == FlightEnd.Won).CompareTo(a.End == FlightEnd.Won);
+        if (won != 0) return won;
         var c = PhaseTable.Find(a.Scene)?.Kind switch
         {
             PhaseKind.Challenge => Chain(b.Rings.CompareTo(a.Rings), b.TimeLeft.CompareTo(a.TimeLeft), b.Coins.CompareTo(a.Coins)),

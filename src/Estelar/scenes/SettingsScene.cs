@@ -14,8 +14,10 @@ public static class SettingsScene
     private const float PanelWidth = 700f;
     private const float Column = 310f;
     private const float FirstRow = 84f;
-    private const float RowStep = 50f;
     private const float RowHeight = 42f;
+    private const float FootY = 588f;
+    // As roomy as the rows can be while the last stays clear of the buttons at the foot.
+    private static readonly float RowStep = MathF.Min(50f, (FootY - FirstRow) / SettingsList.Rows.Count);
 
     // Of a row's second text: a note beside its control, or "none".
     private static readonly Rgba Quiet = new(0.7f, 0.78f, 0.95f);
@@ -42,11 +44,11 @@ public static class SettingsScene
 
         // Three across the foot: the way to the controls, the way out, and clearing the records,
         // kept apart from the way out's neighbour so a slip does not reach it.
-        var controles = Ui.Button(world, panel, "controles", TextId.Controls, 25f, 588f, 200f, 46f);
-        var voltar = Ui.Button(world, panel, "voltar", TextId.Back, 250f, 588f, 200f, 46f);
+        var controles = Ui.Button(world, panel, "controles", TextId.Controls, 25f, FootY, 200f, 46f);
+        var voltar = Ui.Button(world, panel, "voltar", TextId.Back, 250f, FootY, 200f, 46f);
         menu.voltar = voltar;
         if (overlay) Ui.Dialog(panel, voltar);
-        var apagar = Ui.Button(world, panel, "apagarRecordes", Ui.Typed(TextId.ClearRecords), 475f, 588f, 200f, 46f, Ui.BadButton, 18f, "apagarRecordesTexto");
+        var apagar = Ui.Button(world, panel, "apagarRecordes", Ui.Typed(TextId.ClearRecords), 475f, FootY, 200f, 46f, Ui.BadButton, 18f, "apagarRecordesTexto");
         // Over the whole window: the rows round a smaller box would show cut off at its sides.
         var confirma = Ui.Scrim(world, root, "confirmaRecordes");
         var caixa = Ui.Panel(world, confirma, "caixa", 340f, 220f, 600f, 280f, new Rgba(0.2f, 0.04f, 0.05f));

@@ -50,7 +50,7 @@ public class OptionsTests
         Assert.True(o.NoShake);
         Assert.Equal("https://example.org/a?b=c", o.Link);
         Assert.Equal("system", o.Lang);
-        foreach (var option in new[] { "--volume", "--mute", "--no-shake", "--link", "--lang pt|en|system", "--msaa", "--fullscreen" })
+        foreach (var option in new[] { "--volume", "--mute", "--no-shake", "--reduce-flashes", "--link", "--lang pt|en|system", "--msaa", "--fullscreen" })
             Assert.Contains(option, GameOptions.Usage);
     }
 

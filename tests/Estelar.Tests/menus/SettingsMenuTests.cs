@@ -70,6 +70,7 @@ public sealed class SettingsMenuTests : IDisposable
         { "telaCheia", s => s.Fullscreen },
         { "msaa", s => s.Msaa },
         { "tremor", s => s.ScreenShake },
+        { "reduzirFlashes", s => s.ReduceFlashes },
     };
 
     [Theory]

@@ -27,6 +27,9 @@ public sealed class RecordBookTests : IDisposable
         { "same rings, more time left", Flight(SceneNames.FaseDesafio, rings: 15, timeLeft: 9f), Flight(SceneNames.FaseDesafio, rings: 15, timeLeft: 3f) },
         { "the boss fell", Flight(SceneNames.FaseBoss, bossTime: 90f), Flight(SceneNames.FaseBoss, coins: 5000) },
         { "the boss fell sooner", Flight(SceneNames.FaseBoss, bossTime: 14f), Flight(SceneNames.FaseBoss, bossTime: 15f, coins: 5000) },
+        { "won, against a richer loss", Flight(SceneNames.Fase3, coins: 10, end: FlightEnd.Won), Flight(SceneNames.Fase3, coins: 900, distance: 9000f) },
+        { "won, against a quicker boss and a loss", Flight(SceneNames.FaseBoss, bossTime: 90f, end: FlightEnd.Won), Flight(SceneNames.FaseBoss, bossTime: 14f, coins: 5000) },
+        { "won the challenge, against more time left lost", Flight(SceneNames.FaseDesafio, rings: 15, timeLeft: 1f, end: FlightEnd.Won), Flight(SceneNames.FaseDesafio, rings: 15, timeLeft: 30f) },
     };
 
     [Theory]
@@ -40,6 +43,16 @@ public sealed class RecordBookTests : IDisposable
             book.Add(second);
             Assert.True(book.Best(better.Scene) == better, why);
         }
+    }
+
+    [Fact]
+    public void A_loss_after_a_win_is_no_new_record_however_rich()
+    {
+        var book = new RecordBook();
+        Assert.Equal(1, book.Add(Flight(SceneNames.Fase3, coins: 10, end: FlightEnd.Won)));
+        Assert.Equal(2, book.Add(Flight(SceneNames.Fase3, coins: 5000, distance: 40000f, minute: 1)));
+        Assert.Equal(1, book.Add(Flight(SceneNames.Fase3, coins: 20, end: FlightEnd.Won, minute: 2)));
+        Assert.Equal([FlightEnd.Won, FlightEnd.Won, FlightEnd.Lost], book.Of(SceneNames.Fase3).Select(r => r.End));
     }
 
     [Fact]

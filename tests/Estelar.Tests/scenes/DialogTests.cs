@@ -282,7 +282,7 @@ public class DialogTests
         var all = new List<string>();
         for (var name = Focused(run.Press(Key.Tab)); name != null && !all.Contains(name); name = Focused(run.Press(Key.Tab)))
             all.Add(name);
-        var expected = where switch { "shop" => 2, "reset" => 2, "controls" => 23, _ => 16 };
+        var expected = where switch { "shop" => 2, "reset" => 2, "controls" => 23, _ => 17 };
         Assert.True(all.Count == expected, string.Join(", ", all));
 
         var reached = new HashSet<string> { all[0] };

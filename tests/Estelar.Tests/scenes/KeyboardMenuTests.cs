@@ -107,7 +107,7 @@ public class KeyboardMenuTests
     public void Down_and_up_walk_the_settings_row_by_row_sliders_included()
     {
         var run = GameRun.Start("", "--scene", SceneNames.Configuracoes).Frames(2);
-        string[] column = ["sistema", "volumeGeral", "musica", "efeitos", "mudo", "telaCheia", "tremor", "msaa", "controlesAuto"];
+        string[] column = ["sistema", "volumeGeral", "musica", "efeitos", "mudo", "telaCheia", "tremor", "reduzirFlashes", "msaa", "controlesAuto"];
         Assert.Equal(column[0], Focused(run.Press(Key.Down)));
         foreach (var next in column.Skip(1)) Assert.Equal(next, Focused(run.Press(Key.Down)));
         foreach (var next in column.Reverse().Skip(1).SkipLast(1)) Assert.Equal(next, Focused(run.Press(Key.Up)));
@@ -126,7 +126,7 @@ public class KeyboardMenuTests
     [InlineData(SceneNames.EscolhaPersonagem, "compra1=1 xp=20000 score=99999", 8)]
     [InlineData(SceneNames.EscolhaFase, "", 4)]
     [InlineData(SceneNames.Fase1, "paused", 4)]
-    [InlineData(SceneNames.Configuracoes, "", 16)]
+    [InlineData(SceneNames.Configuracoes, "", 17)]
     public void Every_button_of_a_menu_is_reached_with_the_arrows_alone(string scene, string state, int count)
     {
         var run = state == "paused"

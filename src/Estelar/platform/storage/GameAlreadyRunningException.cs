@@ -4,7 +4,7 @@ namespace Estelar.Platform;
 public sealed class GameAlreadyRunningException(string directory)
     : Exception($"the game is already running with the data directory {Path.GetFullPath(directory)}")
 {
-    /// <summary>The exit code for it, in --help and the README.</summary>
+    /// <summary>The exit code for it, in --help and docs/cli.md.</summary>
     public const int ExitCode = 4;
 
     public string Directory { get; } = Path.GetFullPath(directory);

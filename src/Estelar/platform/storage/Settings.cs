@@ -36,6 +36,9 @@ public sealed record Settings
     /// </summary>
     public bool ScreenShake { get; init; } = true;
 
+    /// <summary>Full-screen flashes and the red screen edge drawn soft, for players whom bright flicker troubles.</summary>
+    public bool ReduceFlashes { get; init; }
+
     /// <summary>The keys and gamepad buttons of each action, as the player bound them.</summary>
     public Bindings Controls { get; init; } = Bindings.Default;
     public OnScreenControls OnScreenControls { get; init; }

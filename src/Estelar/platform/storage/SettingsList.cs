@@ -35,6 +35,8 @@ public static class SettingsList
         // Above multisampling in the panel, whose note closes the on-and-off rows.
         Setting.Flag("screenShake", static s => s.ScreenShake, static (s, v) => s with { ScreenShake = v },
             new(TextId.SettingScreenShake, "tremor") { Below = "fullscreen" }, option: "--no-shake", optionSets: false),
+        Setting.Flag("reduceFlashes", static s => s.ReduceFlashes, static (s, v) => s with { ReduceFlashes = v },
+            new(TextId.SettingReduceFlashes, "reduzirFlashes") { Below = "screenShake" }, option: "--reduce-flashes"),
         // Typing an address in the game is not offered: it is set in settings.json or with --link.
         Setting.Address("linkPage", static s => s.LinkPage, static (s, v) => s with { LinkPage = v },
             new(TextId.SettingLinkPage, "link") { None = TextId.NoLinkPage }, option: "--link"),

@@ -110,6 +110,7 @@ public enum TextId
     SettingAntialiasing,
     FromNextStart,
     SettingScreenShake,
+    SettingReduceFlashes,
     SettingLinkPage,
     NoLinkPage,
     SettingOnScreenControls,

@@ -101,6 +101,7 @@ public class SettingsListTests
               "fullscreen": false,
               "msaa": false,
               "screenShake": false,
+              "reduceFlashes": false,
               "linkPage": "https://example.org/estelar",
               "windowWidth": 1600,
               "windowHeight": 720,
