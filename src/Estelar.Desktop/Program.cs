@@ -1,6 +1,7 @@
 using Estelar.Desktop.Input;
 using Estelar.Host;
 using Estelar.Platform;
+using Estelar.Progress;
 
 namespace Estelar.Desktop;
 
@@ -76,7 +77,7 @@ public static class Program
         using var guard = DataDirectoryLock.Take(paths.ProgressDirectory);
         if (guard.Problem != null) log.Write(guard.Problem);
         paths.MoveOldFiles(log);
-        var store = new ProgressFile(paths.ProgressDirectory, log) { Guarded = guard.Held };
+        var store = new ProgressFile(paths.ProgressDirectory, log) { Guarded = guard.Held, Known = Keys.IsKnown };
         var seed = options.Seed ?? GameSession.FreshSeed();
         // The settings folder is only apart from the progress folder for the game that keeps to
         // the system's own folders, and that game holds the progress folder's lock.

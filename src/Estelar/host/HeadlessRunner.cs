@@ -1,5 +1,6 @@
 using System.Text;
 using Estelar.Platform;
+using Estelar.Progress;
 using Estelar.Records;
 
 namespace Estelar.Host;
@@ -32,7 +33,7 @@ public static class HeadlessRunner
         var seed = options.Seed ?? GameSession.FreshSeed();
         var log = new DiagnosticLog(stderr);
         if (guard?.Problem is { } unguarded) log.Write(unguarded);
-        IStoreBackend backend = options.DataDir == null ? new MemoryStoreBackend() : new ProgressFile(options.DataDir, log) { Guarded = guarded };
+        IStoreBackend backend = options.DataDir == null ? new MemoryStoreBackend() : new ProgressFile(options.DataDir, log) { Guarded = guarded, Known = Keys.IsKnown };
         IInputSource source = options.Autopilot is { } mode ? new Autopilot(input, mode) : input;
         var settings = options.DataDir == null ? null : new SettingsFile(options.DataDir, log) { Guarded = guarded };
         var world = GameSession.Create(options, seed, source, backend, log, settingsFile: settings, keeping: Keeping(options.DataDir, log, guarded));

@@ -101,9 +101,12 @@ public sealed class RecordsFile
     internal static string? Parse(byte[] bytes, out List<FlightRecord> records)
     {
         records = [];
+        // Read as the other kept files are: a byte-order mark is allowed, a key given twice is damage.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "it does not hold a JSON object";
             if (!root.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var version))
@@ -123,6 +126,12 @@ public sealed class RecordsFile
         {
             records = [];
             return $"it is not valid JSON: {AtomicFile.Reason(e)}";
+        }
+        catch (InvalidOperationException e)
+        {
+            // A name or string that is half a character shows only when it is read.
+            records = [];
+            return $"it is not valid text: {AtomicFile.Reason(e)}";
         }
     }
 

@@ -4,6 +4,7 @@ using Estelar.Host;
 using Estelar.Platform;
 using Estelar.Progress;
 using Estelar.Records;
+using Estelar.Tests.Robustness;
 
 namespace Estelar.Tests.Records;
 
@@ -15,9 +16,6 @@ namespace Estelar.Tests.Records;
 /// </summary>
 public sealed class ReplayFuzzTests
 {
-    // The reader's and a few frames' worth: far below what a hostile value used to cost (gigabytes).
-    private const long MemoryCap = 100L << 20;
-
     private static readonly Lazy<RecordedFlight> Flight = new(() =>
     {
         var flight = RecordedFlight.Fly(["--scene", SceneNames.FaseBoss, "--ship", "4", "--seed", "1", "--autopilot", "fight"]);
@@ -86,7 +84,7 @@ public sealed class ReplayFuzzTests
     {
         var file = Mutated(mutation);
         ReplayException? refused = null;
-        Bounded(() => refused = Assert.Throws<ReplayException>(() => ReplayFile.Read(file, GameSession.VersionText)));
+        Bounded.Run(() => refused = Assert.Throws<ReplayException>(() => ReplayFile.Read(file, GameSession.VersionText)));
         Assert.Contains(message, refused!.Message);
         Assert.DoesNotContain('\n', refused.Message);
         Assert.True(refused.Message.Length < 200, refused.Message);
@@ -101,7 +99,7 @@ public sealed class ReplayFuzzTests
     public void A_value_at_its_edge_is_read_and_played(string mutation)
     {
         var file = Mutated(mutation);
-        Bounded(() => Play(ReplayFile.Read(file, GameSession.VersionText)));
+        Bounded.Run(() => Play(ReplayFile.Read(file, GameSession.VersionText)));
     }
 
     [Theory]
@@ -118,7 +116,7 @@ public sealed class ReplayFuzzTests
             var name = names[random.Next(names.Count)];
             parts[name] = Damage(parts[name], random);
             var file = parts.File();
-            Bounded(() =>
+            Bounded.Run(() =>
             {
                 Replay replay;
                 try
@@ -165,19 +163,6 @@ public sealed class ReplayFuzzTests
         for (var i = 0; i < 60 && run.Step(); i++)
         {
         }
-    }
-
-    /// <summary>Fails on a case that runs past a second or allocates past the cap; an abort takes the test run down with it.</summary>
-    private static void Bounded(Action act, string what = "")
-    {
-        var task = Task.Factory.StartNew(() =>
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            act();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }, TaskCreationOptions.LongRunning);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(1)), $"{what}: still running after a second");
-        Assert.True(task.Result < MemoryCap, $"{what}: {task.Result >> 20} MiB allocated");
     }
 
     private static byte[] Damage(byte[] part, Random random)
