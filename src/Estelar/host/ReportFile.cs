@@ -30,7 +30,8 @@ public sealed class ReportFile : IDisposable
         if (Directory.Exists(path)) throw new UsageException($"--report '{path}' is a directory; give a file name");
         try
         {
-            var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+            var info = new FileInfo(path);
+            var target = info.LinkTarget == null ? path : info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
             var temp = Replaceable(target) ? target + ".tmp-" + RandomNumberGenerator.GetHexString(16, lowercase: true) : null;
             // Unbuffered: a full disk fails the write itself, never a flush hidden in the closing.
             var stream = temp == null

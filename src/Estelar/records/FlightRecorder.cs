@@ -132,9 +132,14 @@ public sealed class FlightRecorder : IInputSource
         var log = FlightLog.Of(world);
         var name = ReplayFile.NameFor(now, s.Scene, s.Ship);
         var kept = log.Book.WouldRank(result);
-        var saved = shelf != null && Readable(world, bytes) && shelf.Save(name, bytes);
-        var rank = log.Book.Add(saved ? result with { Replay = name } : result);
-        if (saved) shelf!.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
+        // The small files first: a large replay must not take the last of the disk from them.
+        world.Store.Flush();
+        var rank = log.Book.Add(result);
+        if (shelf != null && Readable(world, bytes) && shelf.Save(name, bytes))
+        {
+            log.Book.NameReplay(result, name);
+            shelf.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
+        }
         log.Ended(result, kept ? rank : 0, bytes);
     }
 

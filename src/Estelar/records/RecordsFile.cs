@@ -26,16 +26,21 @@ public sealed class RecordsFile
         StartingAfresh = "starting with no records",
         Contents = "records",
         WhenUnreadable = "starting with no records, and the records of this session will not be kept",
-        WhenUnsaved = "they are kept for this session",
+        WhenUnsaved = "they are kept for this session, retrying",
     };
 
     private readonly string directory;
     private readonly KeptFile<List<FlightRecord>> file;
 
     public RecordsFile(string directory, DiagnosticLog log, Func<DateTime>? utcNow = null)
+        : this(directory, log, utcNow, LocalFileSystem.Instance)
+    {
+    }
+
+    internal RecordsFile(string directory, DiagnosticLog log, Func<DateTime>? utcNow, IFileSystem disk)
     {
         this.directory = directory;
-        file = new KeptFile<List<FlightRecord>>(directory, FileName, Kind, log, utcNow ?? (static () => DateTime.UtcNow));
+        file = new KeptFile<List<FlightRecord>>(directory, FileName, Kind, log, utcNow ?? (static () => DateTime.UtcNow), disk);
     }
 
     public string FilePath => file.FilePath;
@@ -45,7 +50,10 @@ public sealed class RecordsFile
 
     public List<FlightRecord> Load() => file.Load();
 
-    public void Save(IEnumerable<FlightRecord> records)
+    /// <summary>Why the last save failed, or the file could not be read; null when neither.</summary>
+    public string? Problem => file.Problem;
+
+    public bool Save(IEnumerable<FlightRecord> records)
     {
         // The first record of a game run with a fresh data directory makes the directory.
         try
@@ -56,7 +64,7 @@ public sealed class RecordsFile
         {
             // The save below fails and says why.
         }
-        file.Save(records as List<FlightRecord> ?? [.. records]);
+        return file.Save(records as List<FlightRecord> ?? [.. records]);
     }
 
     internal static byte[] Serialize(IEnumerable<FlightRecord> records)

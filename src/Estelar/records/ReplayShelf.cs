@@ -13,7 +13,17 @@ public sealed class ReplayShelf(string dataDirectory, DiagnosticLog log)
     public const string FolderName = "replays";
     public const int KeptFlights = 10;
 
+    /// <summary>Left free for the progress, settings and records (and the rest of the system): a replay never takes it.</summary>
+    public const long Reserve = 64L << 20;
+
     private bool warned;
+    private (string Name, byte[] Bytes)? pending;
+
+    /// <summary>Finds the free space on the disk holding a folder; null when it cannot be told.</summary>
+    public Func<string, long?> FreeSpace { get; init; } = Free;
+
+    /// <summary>The replay whose write the disk refused, tried again with the next flight and at the end of the run.</summary>
+    public string? Unsaved => pending?.Name;
 
     public string Directory { get; } = Path.Combine(dataDirectory, FolderName);
 
@@ -34,17 +44,50 @@ public sealed class ReplayShelf(string dataDirectory, DiagnosticLog log)
     /// <summary>Writes the replay; false (with one warning a session) when the disk refused, or the folder is a link.</summary>
     public bool Save(string name, byte[] bytes)
     {
+        Flush();
+        pending = null;
         try
         {
             if (IsLink()) return Warn($"replays are not kept: {Directory} is a link, which the game does not follow");
             System.IO.Directory.CreateDirectory(Directory);
+            if (FreeSpace(Directory) is { } free && free - bytes.Length < Reserve)
+                return Warn($"replays are not kept while the disk holding {Directory} is nearly full ({free >> 20} MiB free)");
             AtomicFile.Replace(PathOf(name), bytes);
             warned = false;
             return true;
         }
         catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            return Warn($"replay could not be saved to {PathOf(name)}: {AtomicFile.Reason(e)}");
+            pending = (name, bytes);
+            return Warn($"replay could not be saved to {PathOf(name)}: {AtomicFile.Reason(e)}; retrying");
+        }
+    }
+
+    /// <summary>Tries again the replay the disk refused; true when none is left unsaved.</summary>
+    public bool Flush()
+    {
+        if (pending is not { } p) return true;
+        try
+        {
+            AtomicFile.Replace(PathOf(p.Name), p.Bytes);
+            pending = null;
+            return true;
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            return false;
+        }
+    }
+
+    private static long? Free(string directory)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetFullPath(directory)).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
         }
     }
 

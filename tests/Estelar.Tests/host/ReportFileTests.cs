@@ -64,6 +64,21 @@ public sealed class ReportFileTests : IDisposable
         Assert.Single(Directory.GetFiles(temp));
     }
 
+    [Fact]
+    public void A_report_through_a_link_lands_in_its_target_and_the_link_stays()
+    {
+        var target = Path.Combine(temp, "target.json");
+        var link = Path.Combine(temp, "link.json");
+        File.WriteAllText(target, "old");
+        File.CreateSymbolicLink(link, target);
+
+        Assert.Equal(0, HeadlessRunner.Run(GameOptions.Parse(["--headless", "--report", link, "--frames", "2"]), TextWriter.Null, TextWriter.Null));
+
+        Assert.NotNull(new FileInfo(link).LinkTarget);
+        using var json = JsonDocument.Parse(File.ReadAllText(target));
+        Assert.Equal(2, json.RootElement.GetProperty("frames").GetInt32());
+    }
+
     private static string Write(string path, byte[] bytes)
     {
         File.WriteAllBytes(path, bytes);
