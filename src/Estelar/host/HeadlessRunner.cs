@@ -10,7 +10,7 @@ public static class HeadlessRunner
 {
     public const int DefaultFrames = 600;
 
-    /// <summary>Exit code of a run whose last save of the progress or the settings failed (the log says why).</summary>
+    /// <summary>Exit code of a run whose last save of the progress, the settings, the records or a replay failed (the log says why).</summary>
     public const int NotSavedExitCode = 5;
 
     /// <summary>A script is a list of events; this is about a million of them, far beyond any replay.</summary>
