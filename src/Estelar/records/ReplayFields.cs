@@ -13,8 +13,11 @@ internal static class ReplayFields
     public const int MaxSceneChars = 64;
     public const int MaxLanguageChars = 32;
 
-    /// <summary>A run's generator in hours of play reaches a few million; skipping this many takes a fraction of a second.</summary>
-    public const long MaxDraws = 1L << 25;
+    /// <summary>
+    /// A phase in flight draws about 2,600 times a second, and the count runs on through a whole
+    /// run: this is some 14 hours of flying in one run, and skipping it takes under half a second.
+    /// </summary>
+    public const long MaxDraws = 1L << 27;
 
     /// <summary>The clock of a run that has been open for over a hundred days.</summary>
     public const double MaxClock = 1e7;

@@ -17,7 +17,7 @@ public class DependencyRulesTests
     private const string Scenes = "Estelar.Scenes";
     private const string Host = "Estelar.Host";
     private const string Records = "Estelar.Records";
-    private static readonly string[] FileHabits = ["AtomicFile", "LocalFileSystem", "FileRead", "FileReadOutcome"];
+    private static readonly string[] FileHabits = ["AtomicFile", "LocalFileSystem", "FileRead", "FileReadOutcome", "IFileSystem", "KeptFile`1"];
     private static readonly string[] Subsystems = ["Estelar.Level", "Estelar.Combat", "Estelar.Hangar", "Estelar.Menus", "Estelar.Effects", "Estelar.Synthesis", Records];
 
     private static readonly string[] SourcePatterns = ["*.cs", "*.csproj", "*.props", "*.targets"];
