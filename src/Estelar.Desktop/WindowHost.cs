@@ -53,6 +53,8 @@ public sealed class WindowHost : IDisposable
 
     // Only a change counts: a window that opens behind another is not taken as the player leaving.
     private bool away;
+    private bool left;
+    private readonly QuietPace quiet = new();
 
     // A replay asked for from the results panel plays over the game, which waits meanwhile.
     private ReplayRun? replay;
@@ -106,9 +108,11 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window opens hidden and shows with its first frame: the library presents twice
         // while it sets up, and a shown window would stay empty until the game's frame is drawn.
-        // Full screen is entered on a shown window, so that one opens shown.
+        // Full screen is entered on a shown window, so that one opens shown. The library would
+        // stop in its event wait while the window is minimised, where a signal could not end the
+        // game: it always runs, and the loop keeps a minimised window quiet itself.
         hidden = !settings.Fullscreen;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
         SoftwareRenderer.LimitThreads();
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         DisplayProbe.Release();
@@ -135,9 +139,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         pacer = settings.Uncapped ? null : new FramePacer(TargetFps);
         WindowIcon.Apply();
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
         window = new WindowState(settings);
+        window.Open();
+        stats = settings.FrameStats ? new FrameStats(Console.Error) : null;
         away = Away();
         return true;
     }
@@ -152,7 +156,7 @@ public sealed class WindowHost : IDisposable
 
     private void Loop()
     {
-        while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose() && !world.Device.QuitRequested && !(frame >= settings.Frames))
+        while (!stop.IsCancellationRequested && !pump.CloseRequested && !world.Device.QuitRequested && !(frame >= settings.Frames))
         {
             stats?.BeginFrame();
             frame++;
@@ -163,8 +167,14 @@ public sealed class WindowHost : IDisposable
             Input();
             StartMovie();
             Listen();
+            var resting = Quiet();
+            if (resting && !quiet.Repaint(pump))
+            {
+                Rest();
+                continue;
+            }
             Draw(seconds, watching);
-            Present();
+            Present(resting);
         }
     }
 
@@ -176,7 +186,11 @@ public sealed class WindowHost : IDisposable
     private void HostEvents()
     {
         var nowAway = Away();
-        if (nowAway != away && replay == null) pump.Report(nowAway ? Platform.HostEvents.FocusLost : Platform.HostEvents.FocusGained);
+        if (nowAway != away)
+        {
+            if (replay == null) pump.Report(nowAway ? Platform.HostEvents.FocusLost : Platform.HostEvents.FocusGained);
+            left = nowAway;
+        }
         away = nowAway;
         if (pump.KeyPressed(KeyboardKey.F11))
         {
@@ -266,10 +280,11 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Waits for the frame's time, shows the window with its first frame, and swaps.</summary>
-    private void Present()
+    private void Present(bool resting)
     {
         var waited = TimeSpan.Zero;
-        if (pacer != null)
+        if (resting) waited = quiet.Wait(pump, Back);
+        else if (pacer != null)
         {
             // The frame is finished before the wait, so that the swap after it only shows it.
             GlCalls.FinishFrame();
@@ -289,6 +304,13 @@ public sealed class WindowHost : IDisposable
         if (frame == 1) audio!.Allow();
     }
 
+    /// <summary>A quiet frame that is not drawn: the window keeps what it shows and the loop sleeps.</summary>
+    private void Rest()
+    {
+        var waited = quiet.Wait(pump, Back);
+        stats?.EndFrame(world, waited);
+    }
+
     private void Stop()
     {
         if (replayOnly == null) recorder?.Close(world);
@@ -304,6 +326,7 @@ public sealed class WindowHost : IDisposable
         audio?.Dispose();
         // NOTE: textures must go before the window: unloading after CloseWindow crashes.
         movie.Dispose();
+        window?.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -320,6 +343,17 @@ public sealed class WindowHost : IDisposable
             return null;
         }
     }
+
+    /// <summary>
+    /// Nobody is looking and nothing moves: the player left the window (or minimised it) and
+    /// no ship flies (looking away pauses a flight), no movie or replay plays.
+    /// </summary>
+    private bool Quiet() =>
+        (left || Raylib.IsWindowMinimized()) && replay == null && !movie.Playing && !ShipFlight.Flying(world);
+
+    /// <summary>The player is back, or the run is to end: the quiet wait ends early.</summary>
+    private bool Back() =>
+        !Away() || pump.AnyPressed || pump.CloseRequested || stop.IsCancellationRequested;
 
     private static bool Away() => !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
 }

@@ -24,6 +24,8 @@ public sealed class InputPump
     private readonly bool[] mouseReleased = new bool[MouseButtons.Length];
     private readonly bool[,] padPressed = new bool[MaxGamepads, (int)GamepadButton.RightThumb + 1];
     private bool resized;
+    private bool moved;
+    private bool closeAsked;
     private HostEvents reported;
 
     /// <summary>The keys that went down since the last frame, in order, each once.</summary>
@@ -38,6 +40,16 @@ public sealed class InputPump
     public bool PadPressed(int pad, GamepadButton button) => padPressed[pad, (int)button];
 
     public bool Resized => resized;
+
+    /// <summary>The pointer moved over the window since the last frame.</summary>
+    public bool PointerMoved => moved;
+
+    /// <summary>
+    /// The close button, Alt+F4 or the window manager's WM_DELETE_WINDOW came at some look at
+    /// the events. The library keeps the request only until its next look, and the pump looks
+    /// several times a frame, so the request is kept here for good: closing is not taken back.
+    /// </summary>
+    public bool CloseRequested => closeAsked;
 
     /// <summary>Whether anything at all went down: a key, a mouse button or a gamepad button.</summary>
     public bool AnyPressed
@@ -81,6 +93,8 @@ public sealed class InputPump
             foreach (var b in PadButtons) padPressed[pad, (int)b] |= Raylib.IsGamepadButtonPressed(pad, b);
         }
         resized |= Raylib.IsWindowResized();
+        moved |= Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero;
+        closeAsked |= Raylib.WindowShouldClose();
     }
 
     /// <summary>Has the library look at the events now and takes in what it read (while a frame waits).</summary>
@@ -99,5 +113,6 @@ public sealed class InputPump
         Array.Clear(mouseReleased);
         Array.Clear(padPressed);
         resized = false;
+        moved = false;
     }
 }

@@ -118,7 +118,7 @@ public static class HeadlessRunner
     private static void WriteReport(GameOptions options, ReportFile? report, TextWriter stdout, World world, long ran, int seed, Exception? failure, IReadOnlyList<string> errors)
     {
         if (options.Report == null) return;
-        var json = RunReport.Write(world, ran, seed, failure, errors);
+        var json = RunReport.Write(world, ran, seed, failure, errors, options.View);
         if (report == null) stdout.WriteLine(json);
         else report.Write(json);
     }
