@@ -93,6 +93,9 @@ public sealed record GameOptions
                     applied (see the report), 4 the game is already running with that data
                     directory, or its lock file is not a regular file, 5 headless: the last
                     save of the progress, settings, records or a replay failed
+
+        home page: https://estelar.invalid/
+        bug reports: bugs@estelar.invalid
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
