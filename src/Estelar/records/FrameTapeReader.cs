@@ -76,7 +76,7 @@ public sealed class FrameTapeReader
         frame.FocusLost = (flags & FrameTape.FocusLost) != 0;
         if ((flags & FrameTape.ScreenChanged) != 0)
         {
-            frame.Spare = new System.Numerics.Vector2(Single(), Single());
+            frame.Spare = new System.Numerics.Vector2(Single(MaxPosition), Single(MaxPosition));
             // No window is 16 reference screens wide or tall.
             if (!(frame.Spare.X >= 0f && frame.Spare.Y >= 0f && frame.Spare.X <= 15f * Platform.Widget.ReferenceWidth && frame.Spare.Y <= 15f * Platform.Widget.ReferenceHeight))
                 throw Damaged($"frame {Read + 1} has a window of {frame.Spare} spare");

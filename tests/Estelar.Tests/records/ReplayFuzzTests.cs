@@ -69,7 +69,8 @@ public sealed class ReplayFuzzTests
         { "tape length claims more than is left", "its tape claims" },
         { "bytes after the tape", "has more after its frames" },
         { "a frame of 2 seconds", "frame 1 holds a number out of bounds" },
-        { "a frame with unknown flags", "frame 1 has unknown flags" },
+        { "a frame whose window is NaN", "frame 1 holds a number out of bounds" },
+        { "a frame whose window is too large", "frame 1 has a window of" },
         { "a click named with a bell", "frame 1 holds a name that is not printable" },
         { "a pointer far off the screen", "frame 1 holds a number out of bounds" },
         { "a stick flag of 2", "frame 1 has an unknown stick flag" },
@@ -260,7 +261,8 @@ public sealed class ReplayFuzzTests
             case "tape length claims more than is left": p["tapeLength"] = I32(real.Tape.Length + 1); break;
             case "bytes after the tape": p["tape"] = [.. real.Tape, 0]; break;
             case "a frame of 2 seconds": Tape([.. F32(2f), 0], 1); break;
-            case "a frame with unknown flags": Tape(Frame(0x80), 1); break;
+            case "a frame whose window is NaN": Tape(Frame([0x80, .. F32(float.NaN), .. F32(0f)]), 1); break;
+            case "a frame whose window is too large": Tape(Frame([0x80, .. F32(1e5f), .. F32(0f)]), 1); break;
             case "a click named with a bell": Tape(Frame(8, 1, 2, 0, (byte)'a', 7), 1); break;
             case "a pointer far off the screen": Tape(Frame([4, .. F32(1e30f), .. F32(0f), 0]), 1); break;
             case "a stick flag of 2": Tape(Frame(16, 2), 1); break;
