@@ -92,7 +92,7 @@ public sealed class WindowHost : IDisposable
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"the game threw in frame {frame}: {e}");
+            Console.Error.WriteLine(ThrownText.Of($"the game threw in frame {frame}", e));
             exitCode = 1;
         }
         finally
