@@ -181,4 +181,9 @@ public enum TextId
     AlreadyRunning,
     AlreadyRunningFolder,
     AlreadyRunningHint,
+    CrashHeading,
+    CrashSaved,
+    CrashLog,
+    CrashReplays,
+    CrashHint,
 }
