@@ -14,11 +14,16 @@ internal sealed class DrawList
     public List<Widget> Widgets { get; } = new();
 
     private GameObject? hidden;
+    private bool holdEnd;
 
-    /// <summary>Gathers the frame; <paramref name="hide"/>'s own shapes are left out (a blinking ship), its shield shell kept.</summary>
-    public void Gather(World world, GameObject? hide = null)
+    /// <summary>
+    /// Gathers the frame; <paramref name="hide"/>'s own shapes are left out (a blinking ship), its
+    /// shield shell kept; with <paramref name="holdEnd"/> the panels that end a flight are left out.
+    /// </summary>
+    public void Gather(World world, GameObject? hide = null, bool holdEnd = false)
     {
         hidden = hide;
+        this.holdEnd = holdEnd;
         Shapes.Clear();
         Particles.Clear();
         Widgets.Clear();
@@ -29,6 +34,7 @@ internal sealed class DrawList
     private void Visit(GameObject o)
     {
         if (!o.ActiveSelf || !o.IsAlive) return;
+        if (holdEnd && ObjectNames.IsEndPanel(o.Name)) return;
         if (o == hidden)
         {
             if (o.Child(ObjectNames.Escudo) is { } shell) Visit(shell);

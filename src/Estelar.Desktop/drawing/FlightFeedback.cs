@@ -28,6 +28,10 @@ internal sealed class FlightFeedback
     private const float WhiteFlashSeconds = 0.9f;
     private const float BigExplosionGrowth = 3.5f;
 
+    // The ship's end plays this long before the panels that close the flight are drawn over it.
+    private const float DeathSeconds = 1.4f;
+    private const float DeathReach = 30f;
+
     private static readonly Color PopColor = new(255, 215, 70, 255);
     private static readonly Color PopShadow = new(40, 20, 0, 200);
     private static readonly Color EdgeRed = new(255, 30, 20, 255);
@@ -51,8 +55,14 @@ internal sealed class FlightFeedback
     private float hullFlash;
     private float blink;
     private float whiteFlash;
+    private float deathHold;
+    private Vector3 shipAt;
+    private Vector3 shipVelocity;
 
     public FlightFeedback(GlowSprites sprites) => this.sprites = sprites;
+
+    /// <summary>While the ship's death plays, the panels that end the flight wait to be drawn.</summary>
+    public bool HoldingEnd => deathHold > 0f;
 
     /// <summary>The ship to leave out of this frame's drawing while it blinks after a hit, if any.</summary>
     public GameObject? HiddenShip => ship != null && blink > 0f && (int)(blink / BlinkPeriod) % 2 == 0 ? ship : null;
@@ -66,7 +76,7 @@ internal sealed class FlightFeedback
             sparks.Clear();
             pops.Clear();
             staged.Clear();
-            hullFlash = blink = whiteFlash = 0f;
+            hullFlash = blink = whiteFlash = deathHold = 0f;
         }
 
         var newest = NewExplosions(world, shake, now);
@@ -99,6 +109,7 @@ internal sealed class FlightFeedback
         hullFlash = MathF.Max(0f, hullFlash - seconds / HullFlashSeconds);
         blink = MathF.Max(0f, blink - seconds);
         whiteFlash = MathF.Max(0f, whiteFlash - seconds / WhiteFlashSeconds);
+        deathHold = MathF.Max(0f, deathHold - seconds);
     }
 
     private Vector3? NewExplosions(World world, CameraShake shake, double now)
@@ -129,12 +140,16 @@ internal sealed class FlightFeedback
         var nowShield = shell?.vidaMax ?? 0f;
         if (s != ship || s == null)
         {
+            // The hull leaves an explosion where the ship was in the frame it goes.
+            if (s == null && ship != null && newest is { } blast && Vector3.Distance(blast, shipAt) < DeathReach) Death(shake, now);
             ship = s;
             blink = 0f;
         }
         else
         {
             var velocity = s.Body?.Velocity ?? Vector3.Zero;
+            shipAt = s.Position;
+            shipVelocity = velocity;
             if (nowCoins > coins) Pop(world, nowCoins - coins, newest, s);
             if (nowHull < hull) HullHit(s.Position, velocity, shake, now);
             if (nowShield < shield && s.Child(ObjectNames.Escudo) is { ActiveSelf: true } up) Ripple(up.Position, velocity);
@@ -201,9 +216,22 @@ internal sealed class FlightFeedback
     {
         // Blasts run over the hull for a second and a half, then the core goes in one great flash.
         for (var i = 0; i < 9; i++)
-            staged.Add(new StagedBurst { Delay = i * 0.17f, At = at + RandomDirection() * Range(15f, 55f), Scale = Range(1.8f, 3.2f) });
-        staged.Add(new StagedBurst { Delay = 1.6f, At = at, Scale = 7f, Final = true });
+            staged.Add(new StagedBurst { Delay = i * 0.17f, At = at + RandomDirection() * Range(40f, 140f), Scale = Range(3f, 5f), Drift = bossVelocity });
+        staged.Add(new StagedBurst { Delay = 1.6f, At = at, Scale = 12f, Final = true, Drift = bossVelocity });
         shake.Kick(now, 1.6, 2f);
+    }
+
+    /// <summary>The ship goes in a string of blasts and a last great one, with a kick; the end panels wait.</summary>
+    private void Death(CameraShake shake, double now)
+    {
+        deathHold = DeathSeconds;
+        var drift = shipVelocity * 0.5f;
+        Burst(shipAt, drift, 3f);
+        for (var i = 1; i <= 4; i++)
+            staged.Add(new StagedBurst { Delay = i * 0.16f, At = shipAt + RandomDirection() * Range(6f, 16f), Scale = Range(1.4f, 2.2f), Drift = drift });
+        staged.Add(new StagedBurst { Delay = 0.8f, At = shipAt, Scale = 4.5f, Final = true, Drift = drift });
+        shake.Kick(now, 1.1, 6f);
+        whiteFlash = 0.6f;
     }
 
     private void RunStaged(float seconds, CameraShake shake, double now)
@@ -213,14 +241,14 @@ internal sealed class FlightFeedback
             var b = staged[i];
             b.Delay -= seconds;
             // The wreck keeps the pace it had, so the blasts stay on it.
-            b.At += bossVelocity * seconds;
+            b.At += b.Drift * seconds;
             if (b.Delay > 0f) { staged[i] = b; continue; }
             staged.RemoveAt(i);
-            Burst(b.At, bossVelocity * 0.6f, b.Scale);
+            Burst(b.At, b.Drift * 0.6f, b.Scale);
             if (!b.Final) continue;
             whiteFlash = 1f;
             shake.Kick(now, 1.2, 5f);
-            Add(SparkKind.Ring, b.At, bossVelocity * 0.6f, 1.1f, 20f, 420f, new Color(255, 220, 150, 255));
+            Add(SparkKind.Ring, b.At, b.Drift * 0.6f, 1.1f, 4f * b.Scale, 60f * b.Scale, new Color(255, 220, 150, 255));
         }
     }
 
@@ -255,22 +283,26 @@ internal sealed class FlightFeedback
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Call after 3D mode, before the widgets: the edge and screen flashes and the coin pops.</summary>
-    public void Draw2D(in ViewProjection view, TextRenderer text)
+    /// <summary>
+    /// Call after 3D mode, before the widgets: the edge and screen flashes and the coin pops.
+    /// With <paramref name="soft"/> (flashes reduced) the screen's white goes no brighter than a
+    /// faint veil and the red edge is thin and dim: they still say what happened.
+    /// </summary>
+    public void Draw2D(in ViewProjection view, TextRenderer text, bool soft)
     {
         var width = view.Width;
         var height = view.Height;
         if (hullFlash > 0f)
         {
-            var band = (int)(MathF.Min(width, height) * 0.16f);
-            var edge = Colors.Faded(EdgeRed, 0.75f * hullFlash);
+            var band = (int)(MathF.Min(width, height) * (soft ? 0.06f : 0.16f));
+            var edge = Colors.Faded(EdgeRed, (soft ? 0.3f : 0.75f) * hullFlash);
             var clear = edge with { A = 0 };
             Raylib.DrawRectangleGradientV(0, 0, width, band, edge, clear);
             Raylib.DrawRectangleGradientV(0, height - band, width, band, clear, edge);
             Raylib.DrawRectangleGradientH(0, 0, band, height, edge, clear);
             Raylib.DrawRectangleGradientH(width - band, 0, band, height, clear, edge);
         }
-        if (whiteFlash > 0f) Raylib.DrawRectangle(0, 0, width, height, Colors.Faded(new Color(255, 245, 225, 255), 0.7f * whiteFlash * whiteFlash));
+        if (whiteFlash > 0f) Raylib.DrawRectangle(0, 0, width, height, Colors.Faded(new Color(255, 245, 225, 255), (soft ? 0.12f : 0.7f) * whiteFlash * whiteFlash));
 
         var scale = height / 720f;
         for (var i = 0; i < pops.Count; i++)

@@ -33,7 +33,7 @@ public sealed class FrameDrawer : IDisposable
     public void Draw(World world)
     {
         feedback.Update(world, MathF.Min(Raylib.GetFrameTime(), WindowHost.MaxFrameSeconds), shake, Raylib.GetTime());
-        list.Gather(world, feedback.HiddenShip);
+        list.Gather(world, feedback.HiddenShip, feedback.HoldingEnd);
         var view = world.ActiveCamera;
         if (view == null)
         {
@@ -46,13 +46,8 @@ public sealed class FrameDrawer : IDisposable
             var height = Raylib.GetScreenHeight();
             var projection = ViewProjection.For(view, width, height);
             var camera = CameraFor(projection, shake.Offset(world.Device, Raylib.GetTime()));
-            Rlgl.SetClipPlanes(projection.Near, MathF.Max(projection.Far, projection.Near * 2f));
             Raylib.BeginMode3D(camera);
-            // The game's axes are left-handed (x right, y up, z into the screen), the
-            // library's right-handed: mirror x in the projection. The mirror reverses each
-            // triangle's winding on screen, so culling swaps sides to keep dropping back faces.
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.Scalef(-1f, 1f, 1f);
+            Lens(projection);
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetCullFace(CullFront);
             scene.Draw(list, camera);
@@ -60,7 +55,9 @@ public sealed class FrameDrawer : IDisposable
             feedback.Draw3D(camera);
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CullBack);
-            feedback.Draw2D(projection, screen.Text);
+            var soft = world.Device.Settings.Current.ReduceFlashes;
+            feedback.Draw2D(projection, screen.Text, soft);
+            BossMarks.Draw(world, projection, screen.Text, Raylib.GetTime(), steady: soft);
         }
         var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         screen.Draw(list.Widgets, fit, world.Device.Settings.Current.OnScreenControls, world.Input.PointerPosition);
@@ -74,10 +71,25 @@ public sealed class FrameDrawer : IDisposable
     public void DrawReplayTag(World shown, bool only) =>
         screen.DrawTag(Texts.Get(shown, only ? TextId.ReplayTagQuit : TextId.ReplayTagBack), ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
+    /// <summary>The projection's own lens, so the picture is exactly what its numbers say.</summary>
+    private static void Lens(in ViewProjection view)
+    {
+        var near = view.Near;
+        var far = MathF.Max(view.Far, near * 2f);
+        var scale = near / view.Focal;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-view.Width / 2f * scale, view.Width / 2f * scale, -view.Height / 2f * scale, view.Height / 2f * scale, near, far);
+        // The game's axes are left-handed (x right, y up, z into the screen), the
+        // library's right-handed: mirror x in the projection. The mirror reverses each triangle's winding
+        // on screen, so culling swaps sides to keep dropping back faces.
+        Rlgl.Scalef(-1f, 1f, 1f);
+    }
+
     private static Camera3D CameraFor(in ViewProjection view, Vector3 shake)
     {
         var position = view.Eye + shake;
-        return new Camera3D(position, position + view.Forward, view.Up, view.FieldOfView, CameraProjection.Perspective);
+        return new Camera3D(position, position + view.Forward, view.Up, 2f * MathF.Atan(view.Height / 2f / view.Focal) * (180f / MathF.PI), CameraProjection.Perspective);
     }
 
     public void Dispose()

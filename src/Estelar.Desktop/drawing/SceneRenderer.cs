@@ -60,8 +60,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var color = Colors.From(shape.Color);
         if (color.A == 0) return;
-        var world = shape.Owner.WorldMatrix;
-        if (shape.Drift != Vector3.Zero) world.Translation += shape.Drift * Math.Clamp(world.Translation.Z, 0f, Shape.DriftLimit);
+        var world = shape.Drawn();
         var unit = meshes.For(shape.Kind, shape.Thickness, Far(shape.Size, world, eye));
         // NOTE: System.Numerics matrices are the transpose of the library's layout.
         var transform = Matrix4x4.Transpose(unit.Basis * Matrix4x4.CreateScale(shape.Size) * world);

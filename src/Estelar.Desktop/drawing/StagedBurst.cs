@@ -9,6 +9,9 @@ internal struct StagedBurst
     public Vector3 At;
     public float Scale;
 
+    /// <summary>How the wreck it belongs to moves, so the blasts stay on it.</summary>
+    public Vector3 Drift;
+
     /// <summary>The last and greatest: it flashes the whole screen.</summary>
     public bool Final;
 }

@@ -13,7 +13,9 @@ public sealed class boss : Component, ICreate, IFrameStep, IContact
 {
     private const float Health = 1000f;
     private const float PacingFrom = 1500f;
-    private const float FightingFrom = 1800f;
+
+    /// <summary>The ship's z from which the boss fights.</summary>
+    public const float FightingFrom = 1800f;
     private const float LeastGunTime = 1f;
     private const float MostGunTime = 2f;
     private const float LeastSpeed = 50f;

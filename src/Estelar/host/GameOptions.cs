@@ -28,6 +28,9 @@ public sealed record GameOptions
     public IReadOnlyList<KeyValuePair<string, int>> Sets { get; init; } = [];
     public string? Script { get; init; }
     public string? Report { get; init; }
+
+    /// <summary>Headless: the window size whose picture the report describes.</summary>
+    public (int Width, int Height)? View { get; init; }
     public string? Screenshot { get; init; }
 
     /// <summary>The settings' options given (those of <see cref="SettingsList"/>), in their order: a later one wins.</summary>
@@ -64,6 +67,8 @@ public sealed record GameOptions
                                 KEY is one of the game's progress keys, such as score)
           --script FILE         input events, one per line (also with the window)
           --report FILE|-       headless: write the JSON run report (- for stdout)
+          --view WxH            headless: the report tells where the ship, enemies, boss
+                                and widgets would land on a WxH screen
           --autopilot fight|ram a built-in pilot flies the phases (fight: hunt and
                                 shoot; ram: fly into trouble without firing)
           --replay FILE         play a recorded flight (in the window, or with --headless);
@@ -131,6 +136,7 @@ public sealed record GameOptions
         ["--set"] = (o, a, v) => o with { Sets = [.. o.Sets, Set(a, v)] },
         ["--script"] = (o, a, v) => o with { Script = NonEmpty(a, v) },
         ["--report"] = (o, a, v) => o with { Report = NonEmpty(a, v) },
+        ["--view"] = (o, a, v) => o with { View = Size(a, v) },
         ["--screenshot"] = (o, a, v) => o with { Screenshot = NonEmpty(a, v) },
         ["--autopilot"] = (o, a, v) => o with { Autopilot = Mode(a, v) },
         ["--replay"] = (o, a, v) => o with { Replay = NonEmpty(a, v) },
@@ -159,6 +165,8 @@ public sealed record GameOptions
     /// <summary>Options that each stand but not together.</summary>
     private static GameOptions Checked(GameOptions o)
     {
+        if (!o.Headless && o.View != null)
+            throw new UsageException("--view needs --headless (the window shows its own)");
         if (!o.Headless && o.Report != null)
             throw new UsageException("--report needs --headless");
         if (o.Replay != null && ReplayConflict(o) is { } other)
@@ -198,6 +206,16 @@ public sealed record GameOptions
                 : max == int.MaxValue ? $"{option} takes a whole number from {min} up, not {Quoted(v)}"
                 : $"{option} takes a whole number from {min} to {max}, not {Quoted(v)}");
         return n;
+    }
+
+    private static (int, int) Size(string option, string v)
+    {
+        var x = v.IndexOf('x', StringComparison.Ordinal);
+        const NumberStyles digits = NumberStyles.None;
+        if (x > 0 && int.TryParse(v.AsSpan(0, x), digits, CultureInfo.InvariantCulture, out var width) && int.TryParse(v.AsSpan(x + 1), digits, CultureInfo.InvariantCulture, out var height)
+            && width is >= 1 and <= 16384 && height is >= 1 and <= 16384)
+            return (width, height);
+        throw new UsageException($"{option} takes a window size such as 1280x720 (1 to 16384 each way), not {Quoted(v)}");
     }
 
     private static float Seconds(string option, string v)

@@ -116,7 +116,7 @@ public static class HeadlessRunner
     private static void WriteReport(GameOptions options, FileStream? report, TextWriter stdout, World world, long ran, int seed, Exception? failure, IReadOnlyList<string> errors)
     {
         if (options.Report == null) return;
-        var json = RunReport.Write(world, ran, seed, failure, errors);
+        var json = RunReport.Write(world, ran, seed, failure, errors, options.View);
         if (report == null) stdout.WriteLine(json);
         else WriteReport(report, options.Report, json);
     }

@@ -7,7 +7,7 @@ namespace Estelar.Host;
 /// <summary>The JSON report of a headless run. Keys may be added later, never renamed.</summary>
 public static class RunReport
 {
-    public static string Write(World world, long frames, int seed, Exception? exception, IReadOnlyList<string> scriptErrors)
+    public static string Write(World world, long frames, int seed, Exception? exception, IReadOnlyList<string> scriptErrors, (int Width, int Height)? screen = null)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
@@ -60,6 +60,7 @@ public static class RunReport
             foreach (var effect in world.Device.Sounds.Played) w.WriteStringValue(effect.ToString());
             w.WriteEndArray();
             Widgets(w, world);
+            if (screen is { } size) ScreenReport.Write(w, world, size.Width, size.Height);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());

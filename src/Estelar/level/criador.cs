@@ -6,8 +6,8 @@ namespace Estelar.Level;
 
 /// <summary>
 /// The spawner: drops enemy ships (normal phases) or rings (challenge) across the flight
-/// corridor at its own z. The timing is drawn once, at creation, and scaled by the phase;
-/// it does not change afterwards.
+/// corridor at its own z, one timer per wave of its phase's row. The timing is drawn once, at
+/// creation, and scaled by the wave's factor; it does not change afterwards.
 /// </summary>
 public sealed class criador : Component, ICreate
 {
@@ -21,21 +21,28 @@ public sealed class criador : Component, ICreate
     public float intervaloDesafio1;
     public float intervaloDesafio2;
 
+    /// <summary>The templates of the kinds beyond the three above, by the name a wave gives.</summary>
+    public Func<string, Template?>? kinds;
+
+    /// <summary>The waves to send; null, those of the phase table's row for the scene.</summary>
+    public IReadOnlyList<Wave>? waves;
+
     public void Create()
     {
         var random = World.Random;
-        intervalo1 = random.Range(1f, 3f);
-        intervalo2 = random.Range(2f, 4f);
-        intervalo3 = random.Range(30f, 60f);
-        intervalo4 = random.Range(2f, 5f);
-        intervaloDesafio1 = random.Range(1f, 3f);
-        intervaloDesafio2 = random.Range(2f, 4f);
+        intervalo1 = random.Range(WaveTiming.Nave1.FirstFrom, WaveTiming.Nave1.FirstTo);
+        intervalo2 = random.Range(WaveTiming.Nave1.EveryFrom, WaveTiming.Nave1.EveryTo);
+        intervalo3 = random.Range(WaveTiming.Nave2.FirstFrom, WaveTiming.Nave2.FirstTo);
+        intervalo4 = random.Range(WaveTiming.Nave2.EveryFrom, WaveTiming.Nave2.EveryTo);
+        intervaloDesafio1 = random.Range(WaveTiming.Desafio.FirstFrom, WaveTiming.Desafio.FirstTo);
+        intervaloDesafio2 = random.Range(WaveTiming.Desafio.EveryFrom, WaveTiming.Desafio.EveryTo);
 
-        if (PhaseTable.Find(World.SceneName) is not { Spawn: var spawn }) return;
-        var timers = World.Timers;
-        if (spawn.Nave1 > 0f) timers.Repeat(this, nameof(Nave1), Nave1, intervalo1 / spawn.Nave1, intervalo2 / spawn.Nave1);
-        if (spawn.Nave2 > 0f) timers.Repeat(this, nameof(Nave2), Nave2, intervalo3 / spawn.Nave2, intervalo4 / spawn.Nave2);
-        if (spawn.Argola > 0f) timers.Repeat(this, nameof(Desafio), Desafio, intervaloDesafio1 / spawn.Argola, intervaloDesafio2 / spawn.Argola);
+        foreach (var wave in waves ?? PhaseTable.Find(World.SceneName)?.Waves ?? [])
+        {
+            var (first, every) = Drawn(wave.Timing);
+            var (name, operation) = Operation(wave.Kind);
+            World.Timers.Repeat(this, name, operation, first / wave.Factor, every / wave.Factor);
+        }
     }
 
     public void Nave1() => Spawn(inimigo1);
@@ -43,6 +50,25 @@ public sealed class criador : Component, ICreate
     public void Nave2() => Spawn(inimigo2);
 
     public void Desafio() => Spawn(argola);
+
+    private (float First, float Every) Drawn(WaveTiming timing)
+    {
+        if (timing == WaveTiming.Nave1) return (intervalo1, intervalo2);
+        if (timing == WaveTiming.Nave2) return (intervalo3, intervalo4);
+        if (timing == WaveTiming.Desafio) return (intervaloDesafio1, intervaloDesafio2);
+        var random = World.Random;
+        var first = random.Range(timing.FirstFrom, timing.FirstTo);
+        return (first, random.Range(timing.EveryFrom, timing.EveryTo));
+    }
+
+    // The three kinds set by field keep their own operations, which read the field when they fire.
+    private (string Name, Action Operation) Operation(string kind) => kind switch
+    {
+        ObjectNames.Inimigo1 => (nameof(Nave1), Nave1),
+        ObjectNames.Inimigo2 => (nameof(Nave2), Nave2),
+        ObjectNames.Argola => (nameof(Desafio), Desafio),
+        _ => (kind, () => Spawn(kinds?.Invoke(kind))),
+    };
 
     private void Spawn(Template? template)
     {

@@ -20,6 +20,15 @@ public static class ObjectNames
     /// <summary>Template names; copies are these names with <see cref="CloneSuffix"/>.</summary>
     public const string Explosao = "explosao";
     public const string Argola = "argola";
+    public const string Inimigo1 = "inimigo1";
+    public const string Inimigo2 = "inimigo2";
+
+    /// <summary>The panels the level camera shows when a flight ends: the outcome and the results.</summary>
+    public const string GameOver = "GameOver";
+    public const string Ganhou = "ganhou";
+    public const string Pontuacao = "pontuacao";
+
+    public static bool IsEndPanel(string name) => name is GameOver or Ganhou or Pontuacao;
 
     public const string CloneSuffix = "(Clone)";
     public const string ExplosaoClone = Explosao + CloneSuffix;

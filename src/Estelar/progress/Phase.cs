@@ -11,7 +11,8 @@ public sealed class Phase
 {
     public required string Scene { get; init; }
     public required PhaseKind Kind { get; init; }
-    public required SpawnSet Spawn { get; init; }
+    /// <summary>What the spawner sends, in the order its timers are set; none, and the phase has no spawner.</summary>
+    public required IReadOnlyList<Wave> Waves { get; init; }
 
     /// <summary>The far planet seen beside the corridor in flight.</summary>
     public required Rgba Backdrop { get; init; }

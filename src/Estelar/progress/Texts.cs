@@ -107,6 +107,8 @@ public static class Texts
         Row(TextId.RecordsCleared, "RECORDES APAGADOS", "RECORDS CLEARED"),
         Row(TextId.ReplayTagBack, "REPLAY  -  Esc: voltar", "REPLAY  -  Esc: back"),
         Row(TextId.ReplayTagQuit, "REPLAY  -  Esc: sair", "REPLAY  -  Esc: quit"),
+        Row(TextId.BossWarning, "ALERTA", "WARNING"),
+        Row(TextId.BossWarningNote, "UMA NAVE GIGANTE SE APROXIMA", "A GIANT SHIP IS CLOSING IN"),
 
         // The settings panel's rows.
         Row(TextId.SettingLanguage, "IDIOMA", "LANGUAGE"),

@@ -21,6 +21,7 @@ public static class BossTemplate
         root.Tag = ObjectTags.MenosVida;
         root.Add(new Body());
         root.Add(new SphereTrigger { Radius = 8f });
+        root.Add(new ModelScale { Factor = 16f / 12f });
         root.Add(new Estelar.Level.tiroinimigo());
         root.Add(new Estelar.Effects.SoundOnCreate { Effect = SoundEffect.EnemyShot });
         Part(root, "plasma", ShapeKind.Sphere, V(12f, 12f, 18f), Vector3.Zero, new Rgba(1f, 0.2f, 0.7f), ShadeMode.Glow);
@@ -37,19 +38,22 @@ public static class BossTemplate
         root.Add(new Body());
         root.Add(new SphereTrigger { Radius = 22f });
 
+        // The core is as large as the volume player fire must find; the great ring and its
+        // spokes around it are what makes it loom over the flight.
         var corpo = world.Create("corpo", root);
-        Part(corpo, "nucleo", ShapeKind.Sphere, V(20f, 20f, 20f), Vector3.Zero, new Rgba(1f, 0.35f, 0.15f), ShadeMode.Glow);
-        Part(corpo, "casca", ShapeKind.Sphere, V(26f, 26f, 22f), V(0f, 0f, 3f), Armour.WithAlpha(0.55f), ShadeMode.Translucent);
-        Part(corpo, "anel", ShapeKind.Torus, V(48f, 48f, 48f), Vector3.Zero, Armour, ShadeMode.Lit, thickness: 0.13f);
-        Part(corpo, "anel2", ShapeKind.Torus, V(58f, 58f, 58f), V(0f, 0f, 4f), Crimson, ShadeMode.Glow, thickness: 0.02f);
-        Part(corpo, "olho", ShapeKind.Sphere, V(7f, 7f, 4f), V(0f, 0f, -10f), new Rgba(1f, 0.95f, 0.5f), ShadeMode.Glow);
+        Part(corpo, "nucleo", ShapeKind.Sphere, V(40f, 40f, 40f), Vector3.Zero, new Rgba(1f, 0.35f, 0.15f), ShadeMode.Glow);
+        Part(corpo, "casca", ShapeKind.Sphere, V(44f, 44f, 38f), V(0f, 0f, 3f), Armour.WithAlpha(0.55f), ShadeMode.Translucent);
+        Part(corpo, "anel", ShapeKind.Torus, V(210f, 210f, 210f), Vector3.Zero, Armour, ShadeMode.Lit, thickness: 0.07f);
+        Part(corpo, "anel2", ShapeKind.Torus, V(226f, 226f, 226f), V(0f, 0f, 4f), Crimson, ShadeMode.Glow, thickness: 0.015f);
+        Part(corpo, "olho", ShapeKind.Sphere, V(12f, 12f, 6f), V(0f, 0f, -10f), new Rgba(1f, 0.95f, 0.5f), ShadeMode.Glow);
         (float X, float Y)[] arms = [(-26f, 0f), (26f, 0f), (0f, 26f), (0f, -26f)];
         for (var k = 1; k <= 4; k++)
         {
             var (x, y) = arms[k - 1];
-            Part(corpo, $"braco{k}", ShapeKind.Box, V(MathF.Abs(x) > 0 ? 14f : 5f, MathF.Abs(y) > 0 ? 14f : 5f, 8f), V(x * 0.85f, y * 0.85f, 0f), Armour);
-            var mount = Part(corpo, ObjectNames.Mount(k), ShapeKind.Cylinder, V(3f, 3f, 12f), V(x, y, -6f), new Rgba(0.4f, 0.4f, 0.46f));
-            Part(mount, ObjectNames.Muzzle(k), ShapeKind.Sphere, V(2.6f, 2.6f, 2.6f), V(0f, 0f, -7f), Crimson, ShadeMode.Glow);
+            // Each spoke runs from its gun out to the ring.
+            Part(corpo, $"braco{k}", ShapeKind.Box, V(MathF.Abs(x) > 0 ? 150f : 9f, MathF.Abs(y) > 0 ? 150f : 9f, 8f), V(x * 0.85f, y * 0.85f, 0f), Armour);
+            var mount = Part(corpo, ObjectNames.Mount(k), ShapeKind.Cylinder, V(5f, 5f, 14f), V(x, y, -6f), new Rgba(0.4f, 0.4f, 0.46f));
+            Part(mount, ObjectNames.Muzzle(k), ShapeKind.Sphere, V(4f, 4f, 4f), V(0f, 0f, -7f), Crimson, ShadeMode.Glow);
         }
         root.Add(new boss
         {
@@ -62,6 +66,7 @@ public static class BossTemplate
     private static readonly Template BigExplosion = new(ObjectNames.Explosao, root =>
     {
         root.Add(new Estelar.Effects.ExplosionBurst { Duration = 1.6f, Growth = 4f });
+        root.Add(new ModelScale { Factor = 3.5f });
         root.Add(new Estelar.Effects.SoundOnCreate { Effect = SoundEffect.Explosion });
         Part(root, "nucleo", ShapeKind.Sphere, V(16f, 16f, 16f), Vector3.Zero, new Rgba(1f, 0.95f, 0.75f), ShadeMode.Glow);
         Part(root, "fogo", ShapeKind.Sphere, V(26f, 26f, 26f), Vector3.Zero, new Rgba(1f, 0.45f, 0.1f, 0.45f), ShadeMode.Glow);

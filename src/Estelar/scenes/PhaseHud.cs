@@ -115,12 +115,12 @@ public sealed class PhaseHud
         Ui.Dialog(pauseMenu, continuar);
         Ui.Dialog(confirma, continuar);
 
-        var gameOver = Ui.Panel(world, canvas, "GameOver", 340f, 70f, 600f, 110f, new Rgba(0.25f, 0.02f, 0.04f, 0.85f), active: false);
+        var gameOver = Ui.Panel(world, canvas, ObjectNames.GameOver, 340f, 70f, 600f, 110f, new Rgba(0.25f, 0.02f, 0.04f, 0.85f), active: false);
         Ui.Text(world, gameOver, "titulo", TextId.GameOver, 0f, 0f, 600f, 110f, 60f, color: Ui.Danger);
-        var ganhou = Ui.Panel(world, canvas, "ganhou", 340f, 70f, 600f, 110f, new Rgba(0.02f, 0.18f, 0.1f, 0.85f), active: false);
+        var ganhou = Ui.Panel(world, canvas, ObjectNames.Ganhou, 340f, 70f, 600f, 110f, new Rgba(0.02f, 0.18f, 0.1f, 0.85f), active: false);
         var ganhoutxt = Ui.Label(world, ganhou, "ganhoutxt", Ui.Typed(TextId.Congratulations), 0f, 0f, 600f, 110f, 60f, color: Ui.Gold);
 
-        var pontuacao = Ui.Panel(world, canvas, "pontuacao", 390f, 200f, 500f, 430f, Ui.SolidPanel, active: false);
+        var pontuacao = Ui.Panel(world, canvas, ObjectNames.Pontuacao, 390f, 200f, 500f, 430f, Ui.SolidPanel, active: false);
         var ver = Ui.Button(world, pontuacao, "verpontuacao", TextId.SeeScore, 90f, 60f, 320f, 80f, Ui.ButtonColor, 28f);
         var distanciaFinal = Ui.Group(world, pontuacao, "distanciaFinal", 0f, 20f, 500f, 50f, active: false);
         Ui.Text(world, distanciaFinal, "titulo", TextId.Distance, 40f, 0f, 220f, 50f, 28f, TextAlign.Left, Ui.Accent);

@@ -20,20 +20,17 @@ public static class PhaseScene
     private static readonly Vector3 CameraStart = new(5f, 585f, -60f);
     private const float SpawnAhead = 1800f;
 
-    // The steering box of the ship's flight, widened by the reach of the widest ship with its
-    // shield up, however it rolls.
+    // The steering box of the ship's flight, and how far the widest ship spreads from its
+    // centre with its shield up, however it rolls, as seen from the eye.
     private static readonly Vector2 BoxMin = new(-120f, 530f), BoxMax = new(130f, 640f);
-    private const float ShipReach = 12f;
-    // The eye rides this far behind the level camera: far enough that the box fits without a
-    // wide-angle lens stretching its corners, near enough that the corridor keeps its depth.
-    private const float EyeBack = 360f;
+    private const float ShipReach = 15f;
 
     public static void Build(World world, Phase phase)
     {
         var hud = PhaseHud.Build(world);
         var bossBar = phase.Kind == PhaseKind.Boss ? BossBar(world, hud) : null;
         var camera = LevelCamera(world, hud, bossBar, phase);
-        Spawner(camera, phase.Spawn);
+        Spawner(camera, phase.Waves);
         Scenery(camera, phase.Backdrop);
 
         var flow = world.Create("fluxo");
@@ -70,16 +67,16 @@ public static class PhaseScene
     {
         var o = world.Create(ObjectNames.Camera);
         o.Position = CameraStart;
-        o.Add(new ViewCamera
+        // The eye rides close behind and a little above the ship: near enough that the ship
+        // is about a twelfth of the window, and follows its steering part of the way, so it sweeps two thirds of the
+        // window wall to wall while the world swings after it.
+        var chase = o.Add(new ChaseEye
         {
-            FieldOfView = 40f, Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f),
-            // The ship starts at the camera's lag ahead of it and never comes nearer.
-            Frame = new ViewFrame
-            {
-                Min = BoxMin - Flat(CameraStart) - new Vector2(ShipReach), Max = BoxMax - Flat(CameraStart) + new Vector2(ShipReach),
-                Near = -CameraStart.Z - ShipReach, Back = EyeBack, Area = PhaseHud.FlightArea,
-            },
+            Target = ObjectNames.Player, BoxMin = BoxMin, BoxMax = BoxMax, Reach = ShipReach, Distance = 100f,
+            Span = 18f, SpanShare = 0.085f, PitchLow = 11f, PitchHigh = 22f, Sweep = 0.66f, Area = PhaseHud.FlightArea,
         });
+        chase.Settle(ShipHandOver.Arrival);
+        o.Add(new ViewCamera { FieldOfView = 40f, Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f), Chase = chase });
         o.Add(new Body());
         o.Add(new camera
         {
@@ -99,20 +96,23 @@ public static class PhaseScene
         return o;
     }
 
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
-
     private static Slider BossBar(World world, PhaseHud hud)
     {
-        var group = Ui.Group(world, hud.Canvas, "vidaBoss", 390f, 58f, 500f, 36f);
-        Ui.Text(world, group, "titulo", TextId.Boss, 0f, 0f, 80f, 30f, 22f, TextAlign.Left, Ui.Danger);
-        return Ui.Bar(world, group, "barra", 80f, 6f, 420f, 20f, new Rgba(1f, 0.25f, 0.2f), 1000f);
+        // Wide and bold under the top row: the one health that matters in this phase.
+        var group = Ui.Group(world, hud.Canvas, "vidaBoss", 320f, 58f, 640f, 40f);
+        Ui.Text(world, group, "titulo", TextId.Boss, 0f, 0f, 110f, 40f, 30f, TextAlign.Left, Ui.Danger);
+        return Ui.Bar(world, group, "barra", 110f, 7f, 530f, 26f, new Rgba(1f, 0.2f, 0.45f), 1000f);
     }
 
-    private static void Spawner(GameObject camera, SpawnSet spawn)
+    private static void Spawner(GameObject camera, IReadOnlyList<Wave> waves)
     {
-        if (spawn.IsEmpty) return;
+        if (waves.Count == 0) return;
         var spawner = Empty(camera, ObjectNames.Criador, V(0f, 0f, SpawnAhead));
-        spawner.Add(new criador { inimigo1 = Templates.Inimigo1, inimigo2 = Templates.Inimigo2, argola = Templates.Argola });
+        spawner.Add(new criador
+        {
+            inimigo1 = SpawnKinds.Find(ObjectNames.Inimigo1), inimigo2 = SpawnKinds.Find(ObjectNames.Inimigo2), argola = SpawnKinds.Find(ObjectNames.Argola),
+            kinds = SpawnKinds.Find,
+        });
         spawner.Add(new destruircriador());
     }
 

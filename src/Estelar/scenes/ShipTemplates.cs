@@ -14,23 +14,28 @@ namespace Estelar.Scenes;
 /// </summary>
 public static class ShipTemplates
 {
-    private static readonly Template[] templates = [Make(1, Arrow), Make(2, Delta), Make(3, TwinBoom), Make(4, Interceptor)];
+    private const float HullRadius = 9f;
+
+    // Each model's span across, as its parts below are written.
+    private static readonly Template[] templates = [Make(1, Arrow, 13f), Make(2, Delta, 11f), Make(3, TwinBoom, 15f), Make(4, Interceptor, 12f)];
 
     public static Template For(int digit) => templates[digit - 1];
 
     /// <summary>The carousel order of the hangar: digits 1, 3, 2, 4.</summary>
     public static Template[] CarouselOrder() => [For(1), For(3), For(2), For(4)];
 
-    private static Template Make(int digit, Action<GameObject> model) => new(ObjectNames.ShipTemplate(digit), root =>
+    private static Template Make(int digit, Action<GameObject> model, float width) => new(ObjectNames.ShipTemplate(digit), root =>
     {
         root.Add(new Body());
-        root.Add(new SphereTrigger { Radius = 9f });
+        root.Add(new SphereTrigger { Radius = HullRadius });
         root.Add(new PlayerController());
         root.Add(new score());
         root.Add(new vidasistema { explosao = Templates.Explosao });
         root.Add(new escudo());
         root.Add(new PlayerShooting { player = root, bala = Templates.Bala });
         var body = root.World.Create(ObjectNames.NaveModel(digit), root);
+        // Drawn as wide as the volume that takes the hits, so a hit never lands on empty space.
+        body.Add(new ModelScale { Factor = 2f * HullRadius / width });
         model(body);
         Mounts(root, digit == 3 ? 2 : 3, digit == 3 ? 7.5f : 6f);
         Shell(root);
@@ -70,7 +75,7 @@ public static class ShipTemplates
     private static void Arrow(GameObject b)
     {
         var white = new Rgba(0.88f, 0.9f, 0.95f);
-        var blue = new Rgba(0.15f, 0.45f, 0.95f);
+        var blue = new Rgba(0.25f, 0.55f, 1f);
         Part(b, "fuselagem", ShapeKind.Cone, V(3.6f, 2.6f, 12f), V(0f, 0f, 1f), white);
         Part(b, "asas", ShapeKind.Box, V(13f, 0.5f, 3.6f), V(0f, -0.4f, -1.5f), blue, ShadeMode.Lit, V(0f, 0f, 0f));
         Part(b, "leme", ShapeKind.Box, V(0.5f, 3f, 3f), V(0f, 1.6f, -3.5f), blue);
@@ -107,7 +112,7 @@ public static class ShipTemplates
     // Ship 4: a violet interceptor with a gold ring.
     private static void Interceptor(GameObject b)
     {
-        var violet = new Rgba(0.5f, 0.25f, 0.85f);
+        var violet = new Rgba(0.62f, 0.4f, 1f);
         var gold = new Rgba(1f, 0.8f, 0.3f);
         Part(b, "lanca", ShapeKind.Cone, V(2.6f, 2.6f, 14f), V(0f, 0f, 1.5f), violet);
         Part(b, "aro", ShapeKind.Torus, V(12f, 12f, 12f), V(0f, 0f, -2f), gold, ShadeMode.Lit, thickness: 0.1f);

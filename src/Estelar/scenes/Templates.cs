@@ -15,6 +15,8 @@ namespace Estelar.Scenes;
 /// </summary>
 public static class Templates
 {
+    private const float EnemyRadius = 10f;
+
     private static readonly Rgba ShotRed = new(1f, 0.25f, 0.2f);
     private static readonly Rgba BulletCyan = new(0.4f, 0.95f, 1f);
 
@@ -26,8 +28,10 @@ public static class Templates
         root.Add(new BoxTrigger { Size = V(8f, 8f, 16f) });
         root.Add(new tiroplayer());
         root.Add(new SoundOnCreate { Effect = SoundEffect.Shot });
-        Part(root, "raio", ShapeKind.Cylinder, V(0.9f, 0.9f, 18f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
-        Part(root, "brilho", ShapeKind.Sphere, V(2f, 2f, 4f), V(0f, 0f, 3f), new Rgba(0.85f, 1f, 1f), ShadeMode.Glow);
+        // A long bolt, where enemy fire is round: the two read apart by shape as well as colour.
+        // Its faint sheath is as wide as the volume that hits.
+        Part(root, "raio", ShapeKind.Cylinder, V(1.6f, 1.6f, 18f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
+        Part(root, "brilho", ShapeKind.Sphere, V(9.5f, 9.5f, 18f), V(0f, 0f, 3f), BulletCyan.WithAlpha(0.22f), ShadeMode.Glow);
     });
 
     /// <summary>An enemy's shot: damages what it touches on the player's side.</summary>
@@ -36,6 +40,7 @@ public static class Templates
         root.Tag = ObjectTags.MenosVida;
         root.Add(new Body());
         root.Add(new SphereTrigger { Radius = 7f });
+        root.Add(new ModelScale { Factor = 1.4f });
         root.Add(new tiroinimigo());
         root.Add(new SoundOnCreate { Effect = SoundEffect.EnemyShot });
         Part(root, "plasma", ShapeKind.Sphere, V(10f, 10f, 16f), Vector3.Zero, ShotRed, ShadeMode.Glow);
@@ -46,6 +51,8 @@ public static class Templates
     public static readonly Template Explosao = Template.Pooled(ObjectNames.Explosao, 192, root =>
     {
         root.Add(new ExplosionBurst());
+        // A fireball that reads at the distances kills happen, from close behind the ship.
+        root.Add(new ModelScale { Factor = 4.6f });
         root.Add(new SoundOnCreate { Effect = SoundEffect.Explosion });
         Part(root, "nucleo", ShapeKind.Sphere, V(5f, 5f, 5f), Vector3.Zero, new Rgba(1f, 0.95f, 0.7f), ShadeMode.Glow);
         Part(root, "fogo", ShapeKind.Sphere, V(9f, 9f, 9f), Vector3.Zero, new Rgba(1f, 0.5f, 0.12f, 0.85f), ShadeMode.Glow);
@@ -58,7 +65,7 @@ public static class Templates
     public static readonly Template Inimigo1 = Template.Pooled("inimigo1", 32, root =>
     {
         var hull = new Rgba(0.85f, 0.2f, 0.18f);
-        Enemy(root, out var ship);
+        Enemy(root, out var ship, 13f);
         Part(root, "disco", ShapeKind.Sphere, V(11f, 3.2f, 11f), Vector3.Zero, hull);
         Part(root, "anel", ShapeKind.Torus, V(13f, 13f, 13f), Vector3.Zero, new Rgba(1f, 0.45f, 0.15f), ShadeMode.Glow, V(90f, 0f, 0f), 0.08f);
         Part(root, "olho", ShapeKind.Sphere, V(3.4f, 3.4f, 3.4f), V(0f, 1.4f, -3f), new Rgba(1f, 0.85f, 0.2f), ShadeMode.Glow);
@@ -71,7 +78,7 @@ public static class Templates
     {
         var dark = new Rgba(0.34f, 0.3f, 0.4f);
         var crimson = new Rgba(1f, 0.15f, 0.35f);
-        Enemy(root, out var ship);
+        Enemy(root, out var ship, 16f);
         Part(root, "casco", ShapeKind.Cone, V(5f, 3f, 13f), Vector3.Zero, dark, ShadeMode.Lit, V(0f, 180f, 0f));
         Part(root, "asas", ShapeKind.Box, V(16f, 0.8f, 5f), V(0f, 0f, 2f), crimson, ShadeMode.Glow);
         Part(root, "cabine", ShapeKind.Sphere, V(2.6f, 2f, 4f), V(0f, 1.3f, -1f), new Rgba(1f, 0.2f, 0.4f), ShadeMode.Glow);
@@ -87,17 +94,19 @@ public static class Templates
         root.Tag = ObjectTags.Argola;
         root.Add(new argola());
         root.Add(new BoxTrigger { Size = V(30f, 30f, 3f) });
-        Part(root, "aro", ShapeKind.Torus, V(40f, 40f, 40f), Vector3.Zero, new Rgba(0.3f, 1f, 0.75f), ShadeMode.Glow, thickness: 0.09f);
-        Part(root, "halo", ShapeKind.Torus, V(46f, 46f, 46f), Vector3.Zero, new Rgba(0.3f, 1f, 0.75f, 0.35f), ShadeMode.Glow, thickness: 0.03f);
+        // The opening is the volume: a ship that seems to pass through the ring has passed.
+        Part(root, "aro", ShapeKind.Torus, V(36f, 36f, 36f), Vector3.Zero, new Rgba(0.3f, 1f, 0.75f), ShadeMode.Glow, thickness: 0.09f);
+        Part(root, "halo", ShapeKind.Torus, V(42f, 42f, 42f), Vector3.Zero, new Rgba(0.3f, 1f, 0.75f, 0.35f), ShadeMode.Glow, thickness: 0.03f);
     });
 
-    private static void Enemy(GameObject root, out inimigo ship)
+    private static void Enemy(GameObject root, out inimigo ship, float width)
     {
         root.Tag = ObjectTags.Inimigo;
         // A little larger than the ships, so an enemy reads from afar; the volume grows with it.
         root.LocalScale = new Vector3(1.4f);
         root.Add(new Body());
-        root.Add(new SphereTrigger { Radius = 10f });
+        root.Add(new SphereTrigger { Radius = EnemyRadius });
+        root.Add(new ModelScale { Factor = 2f * EnemyRadius / width });
         ship = root.Add(new inimigo { bala = TiroInimigo, explosao = Explosao });
     }
 }

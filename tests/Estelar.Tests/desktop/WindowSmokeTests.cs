@@ -8,6 +8,7 @@ namespace Estelar.Tests.Desktop;
 /// Runs the real executable: once in a window on whatever display the tests were given
 /// (a virtual screen in CI), once with no display at all.
 /// </summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private const string NoDisplayMessage = "no display found";

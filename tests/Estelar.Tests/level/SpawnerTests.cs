@@ -25,12 +25,24 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void The_six_intervals_are_drawn_at_creation_in_order()
+    public void A_wave_of_a_timing_of_its_own_draws_after_the_spawners_six_and_keeps_its_cadence()
     {
-        var random = new ScriptedRandom().Floats(1.5f, 3f, 45f, 4f, 2f, 3.5f);
-        var (_, c, _) = Spawner(SceneNames.FaseBoss, random);
-        Assert.Equal([(1f, 3f), (2f, 4f), (30f, 60f), (2f, 5f), (1f, 3f), (2f, 4f)], random.FloatRanges);
-        Assert.Equal([1.5f, 3f, 45f, 4f, 2f, 3.5f], [c.intervalo1, c.intervalo2, c.intervalo3, c.intervalo4, c.intervaloDesafio1, c.intervaloDesafio2]);
+        // The six come first whatever the phase sends, so a new wave leaves the draws of the others as they were.
+        var own = new WaveTiming(5f, 6f, 7f, 8f);
+        var random = new ScriptedRandom().Floats(1.5f, 3f, 45f, 4f, 2f, 3.5f, 5.5f, 7.5f)
+            .Ints(Enumerable.Repeat(0, 40).ToArray()).Floats(Enumerable.Repeat(580f, 40).ToArray());
+        var spawns = new List<double>();
+        var weaver = new Template("tecedor", root => spawns.Add(root.World.Time));
+        var world = LevelWorld.Create(SceneNames.FaseBoss, w =>
+        {
+            var o = w.Create(ObjectNames.Criador);
+            o.Add(new criador { waves = [new Wave("tecedor", own, 2.5f)], kinds = k => k == "tecedor" ? weaver : null });
+        }, random);
+        Assert.Equal([(1f, 3f), (2f, 4f), (30f, 60f), (2f, 5f), (1f, 3f), (2f, 4f), (5f, 6f), (7f, 8f)], random.FloatRanges);
+        world.Run((int)((5.5 + 2 * 7.5) / 2.5 / Frame) + 2, Frame);
+        Assert.Equal(3, spawns.Count);
+        for (var k = 0; k < 3; k++)
+            Assert.InRange(spawns[k], (5.5 + k * 7.5) / 2.5 - 1e-4, (5.5 + k * 7.5) / 2.5 + Frame + 1e-4);
     }
 
     public static TheoryData<string, float[], string, double, double> Schedules => new()

@@ -15,6 +15,19 @@ public class PhaseTableTests
         Assert.Equal(PhaseTable.All.Count, PhaseTable.All.Select(p => p.Model.Name).Distinct().Count());
     }
 
+    [Fact]
+    public void Every_wave_drops_a_kind_the_scenes_build_and_is_denser_than_nothing()
+    {
+        Assert.All(PhaseTable.All.SelectMany(p => p.Waves.Select(w => (p.Scene, w))), x =>
+        {
+            Assert.True(SpawnKinds.Find(x.w.Kind) != null, $"{x.Scene}: no spawn kind '{x.w.Kind}'");
+            Assert.True(x.w.Factor > 0f, $"{x.Scene}: the wave of '{x.w.Kind}' has a factor of {x.w.Factor}");
+            Assert.InRange(x.w.Timing.FirstFrom, 0f, x.w.Timing.FirstTo);
+            Assert.True(x.w.Timing.EveryFrom > 0f && x.w.Timing.EveryFrom <= x.w.Timing.EveryTo, $"{x.Scene}: '{x.w.Kind}' repeats every {x.w.Timing.EveryFrom} s");
+        });
+        Assert.Equal(SpawnKinds.Names.Count(), SpawnKinds.Names.Distinct().Count());
+    }
+
     [Theory]
     [InlineData(SceneNames.Fase1, PhaseKind.Normal, true)]
     [InlineData(SceneNames.Fase3, PhaseKind.Normal, true)]
@@ -28,7 +41,7 @@ public class PhaseTableTests
         Assert.Equal(againstEnemyFire, phase.OffersShield);
         Assert.Equal(againstEnemyFire, phase.ShowsDistance);
         Assert.Equal(againstEnemyFire, phase.HoldsFireButton);
-        Assert.Equal(kind == PhaseKind.Boss, phase.Spawn.IsEmpty);
+        Assert.Equal(kind == PhaseKind.Boss, phase.Waves.Count == 0);
     }
 
     [Theory]

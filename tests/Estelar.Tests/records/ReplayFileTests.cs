@@ -16,6 +16,7 @@ public sealed class ReplayFileTests : IDisposable
 
     public void Dispose() => Directory.Delete(temp, recursive: true);
 
+    [Trait(Speed.Name, Speed.Slow)]
     [Fact]
     public void A_whole_phase_packs_well_under_200_kB()
     {
@@ -55,6 +56,7 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Contains("recorded by estelar " + GameSession.VersionText + "; this is estelar 9.9.9", e.Message);
     }
 
+    [Trait(Speed.Name, Speed.Slow)]
     [Fact]
     public void The_command_line_plays_a_replay_headless_and_writes_no_progress()
     {
@@ -80,6 +82,7 @@ public sealed class ReplayFileTests : IDisposable
         { "pipe", "is empty or not a regular file" },
     };
 
+    [Trait(Speed.Name, Speed.Slow)]
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void The_command_line_refuses_a_bad_replay_with_one_line_and_exit_2(string kind, string message)

@@ -45,6 +45,7 @@ public abstract class ReplayFlights(string phase)
         { "ram", 7, 2, "uneven" },
     };
 
+    [Trait(Speed.Name, Speed.Slow)]
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_replay_comes_out_as_its_flight(string pilot, int seed, int ship, string frames)

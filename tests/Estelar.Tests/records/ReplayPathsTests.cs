@@ -8,6 +8,7 @@ using Estelar.Tests.Robustness;
 namespace Estelar.Tests.Records;
 
 /// <summary>Flights that begin the way players begin them: through the menus, and in a real window.</summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class ReplayPathsTests : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("estelar-paths-").FullName;

@@ -3,6 +3,7 @@ using Estelar.Tests.Platform;
 namespace Estelar.Tests.Robustness;
 
 /// <summary>The real executable refuses a bad command line or script with one clear line and exit code 2.</summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class BadCommandLineTests : IDisposable
 {
     private readonly string temp = Directory.CreateTempSubdirectory("estelar-badargs-").FullName;

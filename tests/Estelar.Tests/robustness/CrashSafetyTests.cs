@@ -7,6 +7,7 @@ namespace Estelar.Tests.Robustness;
 /// The real game killed while it saves, again and again: the progress file always parses,
 /// is never older than the last save seen complete, and the next start takes it as it is.
 /// </summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class CrashSafetyTests : IDisposable
 {
     private const int Lanes = 4;

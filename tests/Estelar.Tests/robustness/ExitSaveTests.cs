@@ -6,6 +6,7 @@ using Estelar.Tests.Desktop;
 namespace Estelar.Tests.Robustness;
 
 /// <summary>However the real game is told to end, by a signal or by losing its display, the last state is saved first.</summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class ExitSaveTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("estelar-exit-").FullName;

@@ -7,6 +7,7 @@ namespace Estelar.Tests.Robustness;
 /// The real game started on a data directory where a file is not a file: it neither hangs nor
 /// runs out of memory, says so in one line and plays on, keeping the odd thing aside unread.
 /// </summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class HostileFileTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("estelar-hostile-").FullName;

@@ -17,6 +17,7 @@ public class MonkeyTests
 
     private static readonly string[] Flags = [Keys.Compra(1), Keys.Compra(2), Keys.Compra(3), Keys.Compra(4), Keys.EscudoComprado, Keys.VidaEscudo];
 
+    [Trait(Speed.Name, Speed.Slow)]
     [Fact]
     public void A_million_random_events_never_break_the_game_or_its_store()
     {

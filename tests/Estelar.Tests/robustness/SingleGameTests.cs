@@ -5,6 +5,7 @@ using Estelar.Tests.Desktop;
 namespace Estelar.Tests.Robustness;
 
 /// <summary>One real game per data directory: a second is refused before it reads or writes anything.</summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class SingleGameTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("estelar-single-").FullName;

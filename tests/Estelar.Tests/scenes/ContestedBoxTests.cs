@@ -5,35 +5,55 @@ namespace Estelar.Tests.Scenes;
 /// <summary>
 /// The box is contested: in the second and third phases the enemies' fire reaches the ship's
 /// start, so a pilot who does nothing loses most flights, while one who fights wins them.
-/// Five seeded flights each of the first ship (the one a new player has).
+/// Seeded flights of the first ship (the one a new player has). One class per phase and
+/// pilot, so they fly side by side.
 /// </summary>
-public class ContestedBoxTests
+public static class ContestedBox
 {
-    private const int Seeds = 5;
+    public const int Seeds = 5;
 
-    [Theory]
-    [InlineData(SceneNames.Fase2)]
-    [InlineData(SceneNames.Fase3)]
-    public void Doing_nothing_loses_most_flights_and_fighting_wins_them(string phase)
-    {
-        var idleLost = 0;
-        var fightWon = 0;
-        for (var seed = 1; seed <= Seeds; seed++)
-        {
-            if (Fly(phase, seed, fight: false) == "GameOver") idleLost++;
-            if (Fly(phase, seed, fight: true) == "ganhou") fightWon++;
-        }
-        Assert.True(idleLost >= 4, $"left alone, the ship was lost in {idleLost} of {Seeds} flights");
-        Assert.True(fightWon >= 4, $"fighting, the ship won {fightWon} of {Seeds} flights");
-    }
+    public static TheoryData<int> EachSeed() => [.. Enumerable.Range(1, Seeds)];
 
-    /// <summary>Flies to the end and names the end panel shown.</summary>
-    private static string Fly(string phase, int seed, bool fight)
+    /// <summary>Flies to the end and tells whether the ship won.</summary>
+    public static bool Won(string phase, int seed, bool fight)
     {
         string[] pilot = fight ? ["--autopilot", "fight"] : [];
         var run = GameRun.Start("", ["--scene", phase, "--ship", "1", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), .. pilot]);
         run.Until(w => w.Find(ObjectNames.Player) == null, limit: 20000).Frames(10);
-        Assert.True(run.World.Find("ganhou") != null || run.World.Find("GameOver") != null, "no end panel shown");
-        return run.World.Find("ganhou") != null ? "ganhou" : "GameOver";
+        var won = run.World.Find("ganhou") != null;
+        Assert.True(won || run.World.Find("GameOver") != null, "no end panel shown");
+        return won;
     }
 }
+
+public abstract class FoughtFlights(string phase)
+{
+    [Theory]
+    [MemberData(nameof(ContestedBox.EachSeed), MemberType = typeof(ContestedBox))]
+    [Trait(Speed.Name, Speed.Slow)]
+    public void Fighting_wins_the_flight(int seed) => Assert.True(ContestedBox.Won(phase, seed, fight: true), $"fighting, the ship lost with seed {seed}");
+}
+
+public abstract class IdleFlights(string phase)
+{
+    /// <summary>Most, not every: now and then the enemies' draws leave a ship at its start alone.</summary>
+    [Fact]
+    [Trait(Speed.Name, Speed.Slow)]
+    public void Doing_nothing_loses_most_flights()
+    {
+        var lost = 0;
+        Parallel.For(1, ContestedBox.Seeds + 1, seed =>
+        {
+            if (!ContestedBox.Won(phase, seed, fight: false)) Interlocked.Increment(ref lost);
+        });
+        Assert.True(lost >= 4, $"left alone, the ship was lost in {lost} of {ContestedBox.Seeds} flights");
+    }
+}
+
+public sealed class Fase2Fought() : FoughtFlights(SceneNames.Fase2);
+
+public sealed class Fase3Fought() : FoughtFlights(SceneNames.Fase3);
+
+public sealed class Fase2LeftAlone() : IdleFlights(SceneNames.Fase2);
+
+public sealed class Fase3LeftAlone() : IdleFlights(SceneNames.Fase3);

@@ -2,6 +2,7 @@ using Estelar.Progress;
 
 namespace Estelar.Tests.Scenes;
 
+[Trait(Speed.Name, Speed.Slow)]
 public class FlightTests
 {
     [Theory]

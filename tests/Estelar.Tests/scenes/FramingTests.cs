@@ -9,6 +9,7 @@ namespace Estelar.Tests.Scenes;
 /// The flight view at the window sizes players use, through the projection the window draws
 /// with: wherever the ship goes in its box, it is on screen and under no part of the HUD.
 /// </summary>
+[Trait(Speed.Name, Speed.Slow)]
 public class FramingTests
 {
     private static readonly (int Width, int Height)[] Windows = [(800, 600), (1280, 720), (2560, 1080), (1024, 768), (3440, 1440)];
@@ -53,7 +54,7 @@ public class FramingTests
     private static void AssertFramed(World world, GameObject player, int width, int height, int frame)
     {
         var view = ViewProjection.For(world.ActiveCamera!, width, height);
-        var ship = ScreenBounds.Of(view, Bounds(player));
+        var ship = ScreenBounds.Of(view, ScreenBounds.Outline(player));
         var where = $"{width}x{height}, frame {frame}, ship at {player.Position}: on screen {ship}";
         Assert.True(ship.X >= 0f && ship.Y >= 0f && ship.X + ship.Width <= width && ship.Y + ship.Height <= height, $"out of view at {where}");
         var fit = ScreenFit.For(width, height);
@@ -71,20 +72,4 @@ public class FramingTests
             .SelectMany(o => o.Components.OfType<Widget>())
             .Where(w => w is not Canvas && w.Enabled && w.Width > 0f && w.Height > 0f);
 
-    /// <summary>The corners of every shape of the ship (its unit primitive scaled by its size, as drawn).</summary>
-    private static IEnumerable<Vector3> Bounds(GameObject ship)
-    {
-        foreach (var o in Tree(ship))
-        {
-            if (!o.ActiveInHierarchy || o.Get<Shape>() is not { Enabled: true } shape) continue;
-            var m = o.WorldMatrix;
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f) * shape.Size;
-                yield return Vector3.Transform(corner, m);
-            }
-        }
-    }
-
-    private static IEnumerable<GameObject> Tree(GameObject o) => o.Children.SelectMany(Tree).Prepend(o);
 }

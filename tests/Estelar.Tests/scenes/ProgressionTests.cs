@@ -5,6 +5,7 @@ namespace Estelar.Tests.Scenes;
 
 public class ProgressionTests
 {
+    [Trait(Speed.Name, Speed.Slow)]
     [Fact]
     public void A_fresh_pilot_takes_the_free_ship_flies_Fase_1_to_the_end_and_comes_back_richer_and_more_experienced()
     {

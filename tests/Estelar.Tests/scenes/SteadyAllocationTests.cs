@@ -14,6 +14,7 @@ namespace Estelar.Tests.Scenes;
 /// fourth flight that outdoes the first three would still grow a pool: the warm-up also
 /// makes more copies of each at once than a flight has seen, and lets them go.
 /// </summary>
+[Trait(Speed.Name, Speed.Slow)]
 public class SteadyAllocationTests
 {
     private const int WarmFlights = 3;

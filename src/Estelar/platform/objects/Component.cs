@@ -10,7 +10,8 @@ public abstract class Component
     private GameObject? owner;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject Owner => owner ?? throw new InvalidOperationException("component is not attached");
+    // The throw sits in its own method so that this getter, read all over every frame, is inlined.
+    public GameObject Owner => owner ?? NotAttached();
 
     /// <summary>The world that runs the owner.</summary>
     public World World => Owner.World;
@@ -24,4 +25,6 @@ public abstract class Component
 
     /// <summary>A shallow copy: the fresh state of a reusable component that shares nothing it changes.</summary>
     internal Component Clone() => (Component)MemberwiseClone();
+
+    private static GameObject NotAttached() => throw new InvalidOperationException("component is not attached");
 }

@@ -10,11 +10,14 @@ internal sealed class DelayedDestructions
     private readonly World world;
     private readonly List<GameObject> waiting = new();
     private readonly List<GameObject> ready = new();
+    // No request is due before this: most frames nothing is, and the list is not walked.
+    private double earliest = double.PositiveInfinity;
 
     public DelayedDestructions(World world) => this.world = world;
 
     public void Request(GameObject o, double at)
     {
+        if (at < earliest) earliest = at;
         if (o.DestroyAt is { } was)
         {
             if (at < was) o.DestroyAt = at;
@@ -29,8 +32,15 @@ internal sealed class DelayedDestructions
     {
         if (waiting.Count == 0) return;
         var now = world.Time;
-        foreach (var o in waiting)
-            if (o.DestroyAt <= now) ready.Add(o);
+        if (now < earliest) return;
+        earliest = double.PositiveInfinity;
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var o = waiting[i];
+            if (o.DestroyAt is not { } at) continue;
+            if (at <= now) ready.Add(o);
+            else if (at < earliest) earliest = at;
+        }
         if (ready.Count == 0) return;
         foreach (var o in ready)
         {

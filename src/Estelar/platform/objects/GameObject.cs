@@ -76,14 +76,17 @@ public sealed partial class GameObject
     public bool ActiveSelf { get; private set; } = true;
 
     /// <summary>Alive, itself active and every ancestor active.</summary>
-    public bool ActiveInHierarchy
+    // Asked for every stepping component, volume and body every frame, and changed seldom:
+    // kept as a flag, set again down the tree wherever an input to it changes.
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    /// <summary>Sets the flag from the object's own state and its parent's, then down through the children whose flag follows.</summary>
+    private void RefreshActive(bool wholeTree = false)
     {
-        get
-        {
-            for (var o = this; o != null; o = o.Parent)
-                if (!o.ActiveSelf || !o.IsAlive) return false;
-            return true;
-        }
+        var active = ActiveSelf && IsAlive && (Parent == null || Parent.ActiveInHierarchy);
+        if (active == ActiveInHierarchy && !wholeTree) return;
+        ActiveInHierarchy = active;
+        foreach (var c in children) c.RefreshActive(wholeTree);
     }
 
     public GameObject Root
@@ -100,6 +103,7 @@ public sealed partial class GameObject
     {
         if (active == ActiveSelf) return;
         ActiveSelf = active;
+        RefreshActive();
         if (active && IsAlive) World.Lifecycle.Activated();
     }
 
@@ -140,6 +144,8 @@ public sealed partial class GameObject
         if (Parent == null) World.Objects.RootRemoved(this);
         else Parent.children.Remove(this);
         Parent = parent;
+        RefreshActive();
+        World.Lifecycle.MayWake();
         World.HierarchyChanged();
         if (parent == null) World.Objects.RootAdded(this);
         else parent.children.Add(this);
@@ -165,14 +171,23 @@ public sealed partial class GameObject
     {
         if (!IsAlive) return;
         IsAlive = false;
+        ActiveInHierarchy = false;
         World.Objects.Died(this);
         foreach (var c in children) c.MarkDead();
     }
+
+    /// <summary>A revived copy's tree takes its flags from its restored state, once every object in it is restored.</summary>
+    internal void RefreshActiveTree() => RefreshActive(wholeTree: true);
 
     internal void DropDeadChildren() => ListSweep.DropDead(children);
 
     /// <summary>Set on the root of a template copy that can be reused once dead.</summary>
     internal PooledCopy? Copy { get; set; }
+
+    /// <summary>Where the registry lists the object under its name and its tag.</summary>
+    internal IndexBucket? NameBucket { get; set; }
+
+    internal IndexBucket? TagBucket { get; set; }
 
     /// <summary>When a delayed destruction is due, in world time; null when none was asked for.</summary>
     internal double? DestroyAt { get; set; }
@@ -188,6 +203,7 @@ public sealed partial class GameObject
         tag = state.Tag;
         layer = state.Layer;
         ActiveSelf = state.ActiveSelf;
+        ActiveInHierarchy = false;
         LocalPosition = state.LocalPosition;
         localRotation = state.LocalRotation;
         LocalScale = state.LocalScale;

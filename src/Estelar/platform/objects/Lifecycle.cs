@@ -16,6 +16,11 @@ internal sealed class Lifecycle
     private int suspended;
     private int version;
     private int running;
+    // Entries before this index waited for an inactive owner when last looked at. Only an
+    // activation or a move in the tree can wake them, so a component added meanwhile is
+    // looked at without walking every waiting one again.
+    private int looked;
+    private int wakings;
 
     public Lifecycle(World world) => this.world = world;
 
@@ -29,7 +34,15 @@ internal sealed class Lifecycle
 
     public void Activated()
     {
+        MayWake();
         if (suspended == 0 && pending.Count > 0) RunPending();
+    }
+
+    /// <summary>An object became active or moved in the tree: every waiting component is looked at again.</summary>
+    public void MayWake()
+    {
+        looked = 0;
+        wakings++;
     }
 
     public void Suspend() => suspended++;
@@ -60,14 +73,19 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Drops created entries (nulls), and the components of dead objects when asked.</summary>
-    private void DropPending(bool deadToo) => ListSweep.Keep(pending, new StillPending(deadToo));
+    private void DropPending(bool deadToo)
+    {
+        var allLooked = looked == pending.Count;
+        ListSweep.Keep(pending, new StillPending(deadToo));
+        looked = allLooked ? pending.Count : 0;
+    }
 
     private void RunPending()
     {
         running++;
         try
         {
-            for (var i = 0; i < pending.Count; i++)
+            for (var i = looked; i < pending.Count; i++)
             {
                 var c = pending[i];
                 if (c == null) continue;
@@ -75,12 +93,17 @@ internal sealed class Lifecycle
                 if (!c.Owner.ActiveInHierarchy) continue;
                 pending[i] = null;
                 var seen = ++version;
+                var woken = wakings;
                 c.Created = true;
                 if (c is IFrameStep step) steppers.Add((c, step));
                 if (c is ICreate create) create.Create();
-                // A creation step that added or activated components changed the list under us.
-                if (version != seen) i = -1;
+                // A creation step that activated objects may have woken waiting components
+                // before this one: they are created first, in the list's order. Components it
+                // added are further on, where the walk goes anyway.
+                if (wakings != woken) i = -1;
+                else if (version != seen && looked > i + 1) i = looked - 1;
             }
+            looked = pending.Count;
         }
         finally
         {

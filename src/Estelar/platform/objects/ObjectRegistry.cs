@@ -9,8 +9,9 @@ internal sealed class ObjectRegistry
     private readonly List<GameObject> all = new();
     private readonly List<GameObject> roots = new();
     private readonly List<GameObject> diedThisFrame = new();
-    private readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IndexBucket> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IndexBucket> byTag = new(StringComparer.Ordinal);
+    private readonly List<IndexBucket> withDead = new();
     private int nextId;
 
     public IReadOnlyList<GameObject> All => all;
@@ -22,8 +23,7 @@ internal sealed class ObjectRegistry
         var o = new GameObject(world, name, NewId());
         all.Add(o);
         roots.Add(o);
-        Index(byName, name, o);
-        Index(byTag, o.Tag, o);
+        Index(o);
         if (parent != null) o.SetParent(parent);
         return o;
     }
@@ -35,30 +35,30 @@ internal sealed class ObjectRegistry
 
     /// <summary>Live objects with this name, active or not, oldest first.</summary>
     public IReadOnlyList<GameObject> Named(string name) =>
-        byName.TryGetValue(name, out var list) ? list : Array.Empty<GameObject>();
+        byName.TryGetValue(name, out var list) ? list.Live() : Array.Empty<GameObject>();
 
     /// <summary>Live objects with this tag, active or not, oldest first.</summary>
     public IReadOnlyList<GameObject> Tagged(string tag) =>
-        byTag.TryGetValue(tag, out var list) ? list : Array.Empty<GameObject>();
+        byTag.TryGetValue(tag, out var list) ? list.Live() : Array.Empty<GameObject>();
 
     public void Renamed(GameObject o, string oldName)
     {
         if (!o.IsAlive) return;
-        Unindex(byName, oldName, o);
-        Index(byName, o.Name, o);
+        Unindex(o.NameBucket, o);
+        o.NameBucket = Bucket(byName, o.Name, o);
     }
 
     public void Retagged(GameObject o, string oldTag)
     {
         if (!o.IsAlive) return;
-        Unindex(byTag, oldTag, o);
-        Index(byTag, o.Tag, o);
+        Unindex(o.TagBucket, o);
+        o.TagBucket = Bucket(byTag, o.Tag, o);
     }
 
     public void Died(GameObject o)
     {
-        Unindex(byName, o.Name, o);
-        Unindex(byTag, o.Tag, o);
+        HoldsDead(o.NameBucket);
+        HoldsDead(o.TagBucket);
         diedThisFrame.Add(o);
     }
 
@@ -69,8 +69,7 @@ internal sealed class ObjectRegistry
     {
         all.Add(o);
         if (o.Parent == null) roots.Add(o);
-        Index(byName, o.Name, o);
-        Index(byTag, o.Tag, o);
+        Index(o);
     }
 
     /// <summary>Objects that died this frame, until the end-of-frame sweep.</summary>
@@ -91,26 +90,43 @@ internal sealed class ObjectRegistry
         diedThisFrame.Clear();
         ListSweep.DropDead(all);
         ListSweep.DropDead(roots);
+        foreach (var bucket in withDead) bucket.Live();
+        withDead.Clear();
     }
 
-    private static GameObject? FirstActive(Dictionary<string, List<GameObject>> index, string key)
+    // The dead in a bucket are inactive, so the first active one is the same with them or without.
+    private static GameObject? FirstActive(Dictionary<string, IndexBucket> index, string key)
     {
         if (!index.TryGetValue(key, out var list)) return null;
-        foreach (var o in list)
-            if (o.ActiveInHierarchy) return o;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].ActiveInHierarchy) return list[i];
         return null;
     }
 
-    private static void Index(Dictionary<string, List<GameObject>> index, string key, GameObject o)
+    private void HoldsDead(IndexBucket? bucket)
     {
-        if (!index.TryGetValue(key, out var list)) index[key] = list = new List<GameObject>(2);
-        list.Add(o);
+        if (bucket == null || bucket.HasDead) return;
+        bucket.HasDead = true;
+        withDead.Add(bucket);
     }
 
-    // By reference, oldest first: shots and bullets die roughly in the order they were made.
-    private static void Unindex(Dictionary<string, List<GameObject>> index, string key, GameObject o)
+    private void Index(GameObject o)
     {
-        if (!index.TryGetValue(key, out var list)) return;
+        o.NameBucket = Bucket(byName, o.Name, o);
+        o.TagBucket = Bucket(byTag, o.Tag, o);
+    }
+
+    private static IndexBucket Bucket(Dictionary<string, IndexBucket> index, string key, GameObject o)
+    {
+        if (!index.TryGetValue(key, out var list)) index[key] = list = new IndexBucket();
+        list.Add(o);
+        return list;
+    }
+
+    // By reference, oldest first.
+    private static void Unindex(IndexBucket? list, GameObject o)
+    {
+        if (list == null) return;
         for (var i = 0; i < list.Count; i++)
         {
             if (!ReferenceEquals(list[i], o)) continue;

@@ -74,7 +74,7 @@ public sealed class PhysicsSystem
     private void Integrate(float dt)
     {
         if (dt == 0f) return;
-        foreach (var b in bodies)
+        foreach (var b in CollectionsMarshal.AsSpan(bodies))
         {
             var o = b.Owner;
             if (b.Velocity == Vector3.Zero || !o.ActiveInHierarchy) continue;
@@ -112,14 +112,13 @@ public sealed class PhysicsSystem
             // Next frame sweeps from here; this frame's tests use the entry's copy.
             t.PreviousCenter = end;
             t.HasPrevious = true;
-            var scale = owner.LossyScale;
-            var half = t.HalfExtents(scale);
+            var scale = owner.Parent == null ? owner.LocalScale : owner.LossyScale;
             ref var e = ref entries[n];
+            var half = t.Extents(scale, out e.Radius);
             e.Trigger = t;
             e.Start = start;
             e.End = end;
             e.Half = half;
-            e.Radius = t is SphereTrigger s ? s.WorldRadius(scale) : -1f;
             ref var b = ref gathered[n];
             b.Min = Vector3.Min(start, end) - half;
             b.Max = Vector3.Max(start, end) + half;

@@ -9,7 +9,11 @@ public sealed class SphereTrigger : Trigger, IReusable
     internal float WorldRadius(Vector3 worldScale) =>
         Radius * MathF.Max(MathF.Abs(worldScale.X), MathF.Max(MathF.Abs(worldScale.Y), MathF.Abs(worldScale.Z)));
 
-    internal override Vector3 HalfExtents(Vector3 worldScale) => new(WorldRadius(worldScale));
+    internal override Vector3 Extents(Vector3 worldScale, out float radius)
+    {
+        radius = WorldRadius(worldScale);
+        return new Vector3(radius);
+    }
 
     void IReusable.Reset(Component fresh)
     {

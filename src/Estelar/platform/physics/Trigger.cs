@@ -18,8 +18,8 @@ public abstract class Trigger : Component
     internal Vector3 PreviousCenter;
     internal bool HasPrevious;
 
-    /// <summary>Half size along the world axes, for the broad phase.</summary>
-    internal abstract Vector3 HalfExtents(Vector3 worldScale);
+    /// <summary>Half size along the world axes, for the broad phase, and for a sphere its world radius (-1 for a box).</summary>
+    internal abstract Vector3 Extents(Vector3 worldScale, out float radius);
 
     internal Vector3 WorldCenter =>
         Owner.Parent == null && Center == Vector3.Zero ? Owner.LocalPosition : Vector3.Transform(Center, Owner.WorldMatrix);

@@ -89,6 +89,7 @@ internal sealed class PooledCopy
             world.Objects.Revived(o);
         }
         var root = Root;
+        root.RefreshActiveTree();
         root.LocalPosition = position;
         root.LocalRotation = rotation;
         world.HierarchyChanged();

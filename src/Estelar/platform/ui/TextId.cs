@@ -96,6 +96,8 @@ public enum TextId
     RecordsCleared,
     ReplayTagBack,
     ReplayTagQuit,
+    BossWarning,
+    BossWarningNote,
 
     // The settings panel's rows.
     SettingLanguage,

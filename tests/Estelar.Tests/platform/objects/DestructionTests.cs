@@ -54,4 +54,28 @@ public class DestructionTests
         w.Run(2, 0.1f);
         Assert.False(a.IsAlive);
     }
+
+    [Fact]
+    public void Objects_waiting_on_delays_each_die_at_their_own_time_as_others_come_due_and_are_shortened()
+    {
+        var w = TestWorld.Create(world =>
+        {
+            world.Create("a");
+            world.Create("b");
+            world.Create("c");
+        });
+        var (a, b, c) = (w.Find("a")!, w.Find("b")!, w.Find("c")!);
+        w.Destroy(a, 0.5f);
+        w.Destroy(b, 2f);
+        w.Destroy(c, 3f);
+        w.Run(6, 0.1f);
+        Assert.Equal([false, true, true], new[] { a.IsAlive, b.IsAlive, c.IsAlive });
+        w.Destroy(c, 0.3f);
+        w.Run(2, 0.1f);
+        Assert.True(c.IsAlive);
+        w.Run(2, 0.1f);
+        Assert.Equal([true, false], new[] { b.IsAlive, c.IsAlive });
+        w.Run(11, 0.1f);
+        Assert.False(b.IsAlive);
+    }
 }

@@ -56,6 +56,26 @@ public class LookupTests
     }
 
     [Fact]
+    public void The_name_and_tag_lists_leave_out_an_object_from_the_moment_it_dies_in_the_order_made()
+    {
+        var w = TestWorld.Create(world =>
+        {
+            for (var i = 0; i < 4; i++) world.Create("shot").Tag = "menosvida";
+        });
+        var shots = w.Named("shot").ToList();
+        w.Destroy(shots[1]);
+        Assert.Equal([shots[0], shots[2], shots[3]], w.Named("shot"));
+        Assert.Equal([shots[0], shots[2], shots[3]], w.Tagged("menosvida"));
+        shots[0].Name = "spent";
+        w.Destroy(shots[3]);
+        Assert.Equal([shots[2]], w.Named("shot"));
+        Assert.Equal([shots[0]], w.Named("spent"));
+        w.Run(1);
+        var fresh = w.Create("shot");
+        Assert.Equal([shots[2], fresh], w.Named("shot"));
+    }
+
+    [Fact]
     public void Kept_objects_are_found_after_a_scene_load_and_scene_objects_are_not()
     {
         var w = TestWorld.Create(world =>

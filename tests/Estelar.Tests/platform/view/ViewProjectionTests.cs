@@ -5,11 +5,22 @@ namespace Estelar.Tests.Platform;
 
 public class ViewProjectionTests
 {
-    private static ViewCamera Camera(World world, ViewFrame? frame = null)
+    private static ViewCamera Camera(World world, ChaseEye? chase = null)
     {
         var o = world.Create("Camera");
         o.Position = new Vector3(5f, 585f, -60f);
-        return o.Add(new ViewCamera { FieldOfView = 50f, Frame = frame });
+        return o.Add(new ViewCamera { FieldOfView = 50f, Chase = chase });
+    }
+
+    private static ChaseEye Chase(GameObject holder, Vector3 ship)
+    {
+        var chase = holder.Add(new ChaseEye
+        {
+            Target = "Player", BoxMin = new Vector2(-120f, 530f), BoxMax = new Vector2(130f, 640f), Reach = 15f, Distance = 100f,
+            Span = 18f, SpanShare = 0.085f, PitchLow = 16f, PitchHigh = 26f, Sweep = 0.66f, Area = new RectF(0f, 100f, 1280f, 450f),
+        });
+        chase.Settle(ship);
+        return chase;
     }
 
     /// <summary>A menu view keeps the reference screen's width in sight however narrow the window.</summary>
@@ -33,25 +44,51 @@ public class ViewProjectionTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
-    [InlineData(2560, 1080)]
-    public void A_framed_rectangle_at_its_nearest_fills_its_area_and_farther_off_stays_inside(int width, int height)
+    [InlineData(1920, 1080)]
+    public void The_chased_ship_keeps_its_size_and_sweeps_wall_to_wall_across_most_of_the_window(int width, int height)
     {
-        var frame = new ViewFrame { Min = new Vector2(-100f, -50f), Max = new Vector2(100f, 50f), Near = 50f, Back = 300f, Area = new RectF(100f, 150f, 1000f, 400f) };
-        var view = ViewProjection.For(Camera(TestWorld.Create(), frame), width, height);
-        var area = ScreenFit.For(width, height).ToPixels(frame.Area);
+        var world = TestWorld.Create();
+        var centres = new List<Vector2>();
+        foreach (var x in new[] { -120f, 130f })
+        {
+            var ship = new Vector3(x, 540f, 500f);
+            var view = ViewProjection.For(Camera(world, Chase(world.Create("eye"), ship)), width, height);
+            Assert.True(view.ToScreen(ship - new Vector3(9f, 0f, 0f), out var left));
+            Assert.True(view.ToScreen(ship + new Vector3(9f, 0f, 0f), out var right));
+            Assert.Equal(0.085f * MathF.Min(width, height * 16f / 9f), right.X - left.X, 1f);
+            Assert.InRange(left.X, 0f, width);
+            Assert.InRange(right.X, 0f, width);
+            centres.Add((left + right) / 2f);
+        }
+        Assert.InRange(centres[1].X - centres[0].X, 0.6f * width, width);
+    }
 
-        Assert.True(view.ToScreen(new Vector3(5f - 100f, 585f - 50f, -10f), out var near));
-        Assert.True(view.ToScreen(new Vector3(5f + 100f, 585f + 50f, -10f), out var nearOpposite));
-        // The area is wider than the rectangle: its height is filled, centred across.
-        Assert.Equal(area.Y + area.Height, near.Y, 0.5f);
-        Assert.Equal(area.Y, nearOpposite.Y, 0.5f);
-        Assert.Equal(area.Center.X, (near.X + nearOpposite.X) / 2f, 0.5f);
+    [Fact]
+    public void What_has_fallen_well_behind_the_ship_is_not_drawn_and_what_is_ahead_appears_above_it()
+    {
+        var world = TestWorld.Create();
+        var ship = new Vector3(0f, 540f, 500f);
+        var view = ViewProjection.For(Camera(world, Chase(world.Create("eye"), ship)), 1280, 720);
+        Assert.False(view.ToScreen(ship - new Vector3(0f, 0f, 40f), out _));
+        Assert.True(view.ToScreen(ship, out var near));
+        Assert.True(view.ToScreen(ship + new Vector3(0f, 0f, 1800f), out var far));
+        Assert.True(far.Y < near.Y - 100f, $"{far} is not well above {near}");
+    }
 
-        Assert.True(view.ToScreen(new Vector3(5f - 100f, 585f - 50f, 3000f), out var far));
-        Assert.True(area.Contains(far), $"{far} outside {area}");
-        Assert.False(view.ToScreen(new Vector3(5f, 585f, -400f), out _));
-        // Between the eye and the camera object: what fell behind the camera is not drawn.
-        Assert.False(view.ToScreen(new Vector3(5f, 585f, -61f), out _));
-        Assert.Equal(frame.Back, view.Near);
+    [Fact]
+    public void The_eye_eases_after_a_turn_but_never_trails_the_ship_by_more_than_its_lag()
+    {
+        var world = TestWorld.Create();
+        var ship = world.Create("Player");
+        ship.Position = new Vector3(0f, 540f, 0f);
+        var chase = Chase(world.Create("eye"), ship.Position);
+        ship.Position = new Vector3(3f, 540f, 0f);
+        world.Step(1f / 60f);
+        Assert.InRange(chase.Eased.X, 0.1f, 2.9f);
+        ship.Position = new Vector3(100f, 540f, 0f);
+        world.Step(1f / 60f);
+        Assert.Equal(100f - ChaseEye.MaxLag, chase.Eased.X, 0.01f);
+        for (var i = 0; i < 120; i++) world.Step(1f / 60f);
+        Assert.Equal(100f, chase.Eased.X, 0.01f);
     }
 }
