@@ -57,6 +57,11 @@ public static class Program
 
     private static int RunWindow(GameOptions options, CancellationToken stop)
     {
+        if (NativeLibraryCheck.Problem() is { } damaged)
+        {
+            Console.Error.WriteLine(TerminalText.Escape(damaged));
+            return NativeLibraryCheck.DamagedInstallExitCode;
+        }
         var paths = StorePaths.ForThisMachine(options.DataDir);
         // A replay only reads the settings: it takes no lock, and moves and writes nothing but its log.
         if (options.Replay != null) return RunReplay(options, paths, stop);

@@ -376,10 +376,11 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Nobody is looking and nothing moves: the player left the window (or minimised it) and
-    /// no ship flies (looking away pauses a flight), no movie or replay plays.
+    /// no ship flies (looking away pauses a flight), no movie or replay plays. A run of a
+    /// given number of frames (a measurement, a screenshot) keeps its pace throughout.
     /// </summary>
     private bool Quiet() =>
-        (left || Raylib.IsWindowMinimized()) && replay == null && !movie.Playing && !ShipFlight.Flying(world);
+        settings.Frames == null && (left || Raylib.IsWindowMinimized()) && replay == null && !movie.Playing && !ShipFlight.Flying(world);
 
     /// <summary>The player is back, or the run is to end: the quiet wait ends early.</summary>
     private bool Back() =>
