@@ -110,6 +110,9 @@ public sealed record GameOptions
                     applied (see the report), 4 the game is already running with that data
                     directory, 5 headless: the last save of the progress or settings failed,
                     6 a file of the game itself is missing or damaged (a native library)
+
+        home page: https://estelar.invalid/
+        bug reports: bugs@estelar.invalid
         """;
 
     /// <summary>An echoed value is cut here: a line on the terminal, not the whole of what was given.</summary>
