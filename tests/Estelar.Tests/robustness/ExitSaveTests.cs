@@ -25,10 +25,9 @@ public sealed class ExitSaveTests : IDisposable
         using var game = LiveGame.Start(null, null, "--headless", "--scene", "Fase 3", "--ship", "4", "--autopilot", "fight", "--set", "player4arma=2",
             "--dt", "0.25", "--frames", "100000000", "--seed", "5", "--data-dir", dir, "--report", report);
         game.WaitFor(() => File.Exists(Progress), "first save");
-        // The scene load saves before the first frame; a save after that comes from the frame
-        // loop, so frames are running when the signal is sent, however busy the machine is.
-        var first = File.ReadAllText(Progress);
-        game.WaitFor(() => File.ReadAllText(Progress) != first, "a save from the frames");
+        // The first save comes as the phase is built; a later one shows that frames are being played.
+        var first = File.GetLastWriteTimeUtc(Progress);
+        game.WaitFor(() => File.GetLastWriteTimeUtc(Progress) > first, "a save in flight");
 
         game.Signal(signal);
         var (code, stderr) = game.Exit();
