@@ -120,13 +120,18 @@ public class KeyboardMenuTests
     }
 
     /// <summary>A gamepad has no Tab: from any button the arrows must lead to every other one.</summary>
+    public static TheoryData<string, string, int> Menus => new()
+    {
+        { SceneNames.MenuPrincipal, "", 5 },
+        { SceneNames.EscolhaPersonagem, "", 4 },
+        { SceneNames.EscolhaPersonagem, "compra1=1 xp=20000 score=99999", 8 },
+        { SceneNames.EscolhaFase, "", 4 },
+        { SceneNames.Fase1, "paused", 4 },
+        { SceneNames.Configuracoes, "", SettingsPanelControls.Count },
+    };
+
     [Theory]
-    [InlineData(SceneNames.MenuPrincipal, "", 5)]
-    [InlineData(SceneNames.EscolhaPersonagem, "", 4)]
-    [InlineData(SceneNames.EscolhaPersonagem, "compra1=1 xp=20000 score=99999", 8)]
-    [InlineData(SceneNames.EscolhaFase, "", 4)]
-    [InlineData(SceneNames.Fase1, "paused", 4)]
-    [InlineData(SceneNames.Configuracoes, "", 17)]
+    [MemberData(nameof(Menus))]
     public void Every_button_of_a_menu_is_reached_with_the_arrows_alone(string scene, string state, int count)
     {
         var run = state == "paused"
