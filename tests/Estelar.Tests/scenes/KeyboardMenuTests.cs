@@ -107,7 +107,7 @@ public class KeyboardMenuTests
     public void Down_and_up_walk_the_settings_row_by_row_sliders_included()
     {
         var run = GameRun.Start("", "--scene", SceneNames.Configuracoes).Frames(2);
-        string[] column = ["sistema", "volumeGeral", "musica", "efeitos", "mudo", "telaCheia", "tremor", "reduzirFlashes", "msaa", "controlesAuto"];
+        string[] column = [.. SettingsPanelControls.Column];
         Assert.Equal(column[0], Focused(run.Press(Key.Down)));
         foreach (var next in column.Skip(1)) Assert.Equal(next, Focused(run.Press(Key.Down)));
         foreach (var next in column.Reverse().Skip(1).SkipLast(1)) Assert.Equal(next, Focused(run.Press(Key.Up)));

@@ -22,12 +22,10 @@ public class SteadyAllocationTests
     private const int WarmCopies = 400;
     private const int MenuStretches = 5;
 
+    public static TheoryData<string> Phases() => [.. PhaseTable.All.Select(static p => p.Scene)];
+
     [Theory]
-    [InlineData(SceneNames.Fase1)]
-    [InlineData(SceneNames.Fase2)]
-    [InlineData(SceneNames.Fase3)]
-    [InlineData(SceneNames.FaseDesafio)]
-    [InlineData(SceneNames.FaseBoss)]
+    [MemberData(nameof(Phases))]
     public void A_flight_allocates_nothing_once_warm(string phase)
     {
         var run = GameRun.Start("", "--scene", phase, "--ship", "4", "--autopilot", "fight", "--set", "player4arma=2", "--seed", "3");
