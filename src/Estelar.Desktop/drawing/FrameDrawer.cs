@@ -59,7 +59,8 @@ public sealed class FrameDrawer : IDisposable
             feedback.Draw2D(projection, screen.Text, soft);
             BossMarks.Draw(world, projection, screen.Text, Raylib.GetTime(), steady: soft);
         }
-        var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // A replay keeps the layout of the window it was flown in.
+        var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.Input.Screen);
         screen.Draw(list.Widgets, fit, world.Device.Settings.Current.OnScreenControls, world.Input.PointerPosition);
         // The log said it once; the player may not be looking at a terminal.
         if (world.Store.SaveFailing) screen.DrawNotice(Texts.Get(world, TextId.ProgressNotSaved), fit);

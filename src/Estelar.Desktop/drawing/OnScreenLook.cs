@@ -26,7 +26,7 @@ internal readonly record struct OnScreenLook(float Scale, float Alpha, Vector2 C
         if (control == null) return Plain;
         var rect = control.ScreenRect;
         var centre = fit.ToScreen(rect.Center);
-        if (mode == OnScreenControls.Hidden) return new OnScreenLook(1f, 0f, centre);
+        if (mode == OnScreenControls.Hidden || control.Hidden) return new OnScreenLook(1f, 0f, centre);
         if (mode == OnScreenControls.Always || InUse(control)) return new OnScreenLook(1f, 1f, centre);
         var outside = Vector2.Max(Vector2.Zero, Vector2.Max(new Vector2(rect.X, rect.Y) - pointer, pointer - new Vector2(rect.X + rect.Width, rect.Y + rect.Height)));
         var reveal = Math.Clamp((Far - outside.Length()) / (Far - Near), 0f, 1f);

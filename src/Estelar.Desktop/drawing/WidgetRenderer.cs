@@ -143,7 +143,7 @@ internal sealed class WidgetRenderer : IDisposable
         var pad = NoticePad * fit.Scale;
         var width = text.Measure(notice, size) + 2f * pad;
         var height = size + 2f * pad;
-        var foot = fit.ToScreen(new Vector2(Widget.ReferenceWidth / 2f, Widget.ReferenceHeight - NoticePad));
+        var foot = fit.ToScreen(new Vector2(Widget.ReferenceWidth / 2f, (Widget.ReferenceHeight + fit.Size.Y) / 2f - NoticePad));
         var box = new Rectangle(foot.X - width / 2f, foot.Y - height, width, height);
         Raylib.DrawRectangleRounded(box, ButtonRoundness, ButtonSegments, back);
         text.DrawLine(notice, new Vector2(box.X + pad, box.Y + pad), size, fore);

@@ -90,6 +90,7 @@ public sealed class DesktopInput(InputPump pump) : IInputSource
         input.Vertical = Math.Clamp(axes.Y, -1f, 1f);
 
         var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.Screen = fit.Size;
         input.PointerPosition = fit.ToReference(Raylib.GetMousePosition());
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.PointerPressed = pump.MousePressed(MouseButton.Left);

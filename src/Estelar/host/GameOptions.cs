@@ -92,6 +92,9 @@ public sealed record GameOptions
                     3 no display for the window, or done but a script event could not be
                     applied (see the report), 4 the game is already running with that data
                     directory, 5 headless: the last save of the progress or settings failed
+
+        home page: https://estelar.invalid/
+        bug reports: bugs@estelar.invalid
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)

@@ -52,6 +52,8 @@ public static class GameSession
             FlightLog.Of(world).Book = keeping.Book;
             FlightLog.Of(world).Shelf = keeping.Shelf;
         }
+        // Laid out from the first frame for the window the report is to show.
+        if (options.View is { } view) world.Input.Screen = ScreenFit.ShapeOf(view.Width, view.Height);
         recorder?.Attach(world);
         foreach (var (key, value) in options.Sets) world.Store.SetInt(key, value);
 

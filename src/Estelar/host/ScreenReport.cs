@@ -26,14 +26,14 @@ internal static class ScreenReport
         foreach (var enemy in world.Tagged(ObjectTags.Inimigo))
             if (enemy.IsAlive && enemy.ActiveInHierarchy) Model(w, view, enemy);
         w.WriteEndArray();
-        var fit = ScreenFit.For(width, height);
+        var fit = ScreenFit.For(width, height, world.Input.Screen);
         w.WriteStartArray("widgets");
         foreach (var o in world.AllObjects)
         {
             if (!o.IsAlive || !o.ActiveInHierarchy) continue;
             foreach (var c in o.Components)
             {
-                if (c is not Widget { Enabled: true, Width: > 0f, Height: > 0f } widget || c is Canvas) continue;
+                if (c is not Widget { Enabled: true, Hidden: false, Width: > 0f, Height: > 0f } widget || c is Canvas) continue;
                 w.WriteStartObject();
                 w.WriteString("name", o.Name);
                 w.WritePropertyName("rect");

@@ -20,7 +20,8 @@ public sealed class verpontos : Component, ICreate
 
     public void Ver()
     {
-        if (PhaseTable.Find(World.SceneName) is { ShowsDistance: true })
+        // The boss phase is won or lost on the boss, not on a distance.
+        if (PhaseTable.Find(World.SceneName) is { ShowsDistance: true, Kind: not PhaseKind.Boss })
         {
             if (distancia == null) return;
             distancia.SetActive(true);

@@ -12,6 +12,9 @@ namespace Estelar.Menus;
 public sealed class ControlsHelp : Component, ICreate, IFrameStep
 {
     public GameObject? painel;
+
+    /// <summary>The results panel: the keys go as it comes, a flight being over.</summary>
+    public GameObject? resultados;
     public float mostrar = 6f;
     public float sumir = 1.5f;
 
@@ -60,7 +63,7 @@ public sealed class ControlsHelp : Component, ICreate, IFrameStep
     {
         if (painel is not { ActiveSelf: true }) return;
         left -= World.UnscaledDeltaTime;
-        if (left <= 0f)
+        if (left <= 0f || resultados is { ActiveSelf: true })
         {
             painel.SetActive(false);
             return;

@@ -10,7 +10,7 @@ namespace Estelar.Records;
 /// </summary>
 public sealed class FrameTape
 {
-    internal const byte KeysChanged = 1, AxesChanged = 2, PointerChanged = 4, HasClicks = 8, StickChanged = 16, LanguageChanged = 32, FocusLost = 64;
+    internal const byte KeysChanged = 1, AxesChanged = 2, PointerChanged = 4, HasClicks = 8, StickChanged = 16, LanguageChanged = 32, FocusLost = 64, ScreenChanged = 128;
 
     private byte[] buffer = new byte[64 * 1024];
     private InputFrame last;
@@ -77,6 +77,13 @@ public sealed class FrameTape
             WriteText(f.Language);
         }
         if (f.FocusLost) flags |= FocusLost;
+        if (!Same(f.Spare.X, last.Spare.X) || !Same(f.Spare.Y, last.Spare.Y))
+        {
+            flags |= ScreenChanged;
+            Room(8);
+            WriteSingle(f.Spare.X);
+            WriteSingle(f.Spare.Y);
+        }
         buffer[flagsAt] = flags;
         last = f;
         Count++;

@@ -30,7 +30,6 @@ public sealed class FrameTapeReader
         frame.Seconds = Single();
         if (!(frame.Seconds >= 0f) || frame.Seconds > 1f) throw Damaged($"frame {Read + 1} lasts {frame.Seconds} seconds");
         var flags = Byte();
-        if ((flags & 0x80) != 0) throw Damaged($"frame {Read + 1} has unknown flags");
         if ((flags & FrameTape.KeysChanged) != 0)
         {
             frame.Down = UInt16();
@@ -66,6 +65,13 @@ public sealed class FrameTapeReader
         }
         if ((flags & FrameTape.LanguageChanged) != 0) frame.Language = Text();
         frame.FocusLost = (flags & FrameTape.FocusLost) != 0;
+        if ((flags & FrameTape.ScreenChanged) != 0)
+        {
+            frame.Spare = new System.Numerics.Vector2(Single(), Single());
+            // No window is 16 reference screens wide or tall.
+            if (!(frame.Spare.X >= 0f && frame.Spare.Y >= 0f && frame.Spare.X <= 15f * Platform.Widget.ReferenceWidth && frame.Spare.Y <= 15f * Platform.Widget.ReferenceHeight))
+                throw Damaged($"frame {Read + 1} has a window of {frame.Spare} spare");
+        }
         Read++;
         if (Done && at != data.Length) throw Damaged("there is more after the last frame");
         return frame;

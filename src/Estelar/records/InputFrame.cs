@@ -8,11 +8,14 @@ namespace Estelar.Records;
 /// <summary>
 /// Everything from outside that one frame of a flight took in: the frame time, the input
 /// after every source had its say, the on-screen stick (scripts set it directly), the
-/// language, and whether the window lost the focus just before the frame.
+/// language, the window's shape (where the widgets were), and whether the window lost the focus
+/// just before the frame.
 /// </summary>
 public struct InputFrame
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    private static Vector2 Reference => new(Widget.ReferenceWidth, Widget.ReferenceHeight);
 
     public float Seconds;
     public ushort Down;
@@ -24,6 +27,9 @@ public struct InputFrame
     public bool PointerHeld;
     public bool PointerPressed;
     public bool PointerReleased;
+
+    /// <summary>How much wider and taller than the reference screen the window was, in reference pixels.</summary>
+    public Vector2 Spare;
     public bool HasStick;
     public float StickX;
     public float StickY;
@@ -44,6 +50,7 @@ public struct InputFrame
             PointerHeld = input.PointerHeld,
             PointerPressed = input.PointerPressed,
             PointerReleased = input.PointerReleased,
+            Spare = input.Screen - Reference,
             Language = world.Device.Language,
             FocusLost = input.Reported(HostEvents.FocusLost),
             Clicks = clicks,
@@ -79,6 +86,7 @@ public struct InputFrame
         input.PointerHeld = PointerHeld;
         input.PointerPressed = PointerPressed;
         input.PointerReleased = PointerReleased;
+        input.Screen = Reference + Spare;
         if (Clicks != null) input.NamedClicks.AddRange(Clicks);
         if (FocusLost) input.Report(HostEvents.FocusLost);
         if (world.Device.Language != Language) world.Device.Language = Language;

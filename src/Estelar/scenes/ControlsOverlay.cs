@@ -23,6 +23,7 @@ public static class ControlsOverlay
     {
         var panel = Ui.Panel(world, canvas, "teclas", (Widget.ReferenceWidth - Width) / 2f - 56f, 554f, Width, 152f,
             new Rgba(0.02f, 0.05f, 0.11f, 0.88f), active: false);
+        Ui.Pin(panel, Anchor.Bottom);
         panel.Get<Panel>()!.Border = Rgba.Clear;
         Ui.Text(world, panel, "titulo", TextId.Controls, 12f, 6f, ActionColumn, 28f, 20f, TextAlign.Left, Ui.Gold);
         for (var c = 0; c < Columns.Length; c++)

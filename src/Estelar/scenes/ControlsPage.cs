@@ -11,9 +11,10 @@ namespace Estelar.Scenes;
 public static class ControlsPage
 {
     private const float Width = 700f;
-    private const float FirstRow = 112f;
-    private const float RowStep = 58f;
-    private const float RowHeight = 46f;
+    private const float HintY = 516f;
+
+    /// <summary>One row per action, all of them above the hint.</summary>
+    public static readonly PanelRows Rows = new(112f, HintY, Enum.GetValues<GameAction>().Length, 58f, 46f);
     private static readonly float[] ColumnX = [230f, 380f, 530f];
     private static readonly float[] ColumnWidth = [140f, 140f, 150f];
 
@@ -30,12 +31,12 @@ public static class ControlsPage
         var slots = new Button?[actions.Length * ColumnX.Length];
         foreach (var action in actions)
         {
-            var y = FirstRow + (int)action * RowStep;
-            Ui.Text(world, page, "acao", ControlsMenu.ActionName(action), 30f, y, 190f, RowHeight, 22f, TextAlign.Left);
+            var y = Rows.Y((int)action);
+            Ui.Text(world, page, "acao", ControlsMenu.ActionName(action), 30f, y, 190f, Rows.Height, 22f, TextAlign.Left);
             for (var c = 0; c < ColumnX.Length; c++)
-                slots[(int)action * ColumnX.Length + c] = Ui.Button(world, page, $"tecla_{action}_{(BindingColumn)c}", "", ColumnX[c], y, ColumnWidth[c], RowHeight, size: 17f);
+                slots[(int)action * ColumnX.Length + c] = Ui.Button(world, page, $"tecla_{action}_{(BindingColumn)c}", "", ColumnX[c], y, ColumnWidth[c], Rows.Height, size: 17f);
         }
-        Ui.Text(world, page, "aviso", TextId.ControlsHint, 30f, 516f, Width - 60f, 50f, 16f, color: new Rgba(0.7f, 0.78f, 0.95f), wrap: true);
+        Ui.Text(world, page, "aviso", TextId.ControlsHint, 30f, HintY, Width - 60f, 50f, 16f, color: new Rgba(0.7f, 0.78f, 0.95f), wrap: true);
         var defaults = Ui.Button(world, page, "padrao", TextId.Defaults, 130f, 574f, 200f, 54f);
         var back = Ui.Button(world, page, "voltarControles", TextId.Back, 370f, 574f, 200f, 54f);
         Ui.Dialog(page, back);

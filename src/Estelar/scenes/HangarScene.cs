@@ -29,21 +29,21 @@ public static class HangarScene
         var canvas = Ui.Canvas(world);
         var t = new traducao();
         var s = new PlayerSelection { players = ShipTemplates.CarouselOrder() };
-        Ui.Text(world, canvas, "titulo", TextId.Hangar, 0f, 18f, Widget.ReferenceWidth, 60f, 50f, color: Ui.Gold);
-        var pilot = Ui.Panel(world, canvas, "piloto", 24f, 20f, 260f, 92f);
+        Ui.Pin(Ui.Text(world, canvas, "titulo", TextId.Hangar, 0f, 18f, Widget.ReferenceWidth, 60f, 50f, color: Ui.Gold), Anchor.Top);
+        var pilot = Ui.Pin(Ui.Panel(world, canvas, "piloto", 24f, 20f, 260f, 92f), Anchor.TopLeft);
         Ui.Text(world, pilot, "nome", TextId.Level, 14f, 6f, 120f, 30f, 20f, TextAlign.Left, Ui.Accent);
         var level = Ui.Label(world, pilot, "nivel", "1", 150f, 2f, 96f, 36f, 32f, TextAlign.Right, Ui.Gold);
         var bar = Ui.Bar(world, pilot, "nivelSlider", 14f, 44f, 232f, 14f, Ui.Accent, 1000f);
         var xp = Ui.Label(world, pilot, "exptext", "000", 14f, 60f, 232f, 28f, 20f, TextAlign.Left);
         pilot.Add(new exp { exptext = xp, nivel = level, nivelSlider = bar });
-        var purse = Ui.Panel(world, canvas, "carteira", 996f, 20f, 260f, 92f);
+        var purse = Ui.Pin(Ui.Panel(world, canvas, "carteira", 996f, 20f, 260f, 92f), Anchor.TopRight);
         Ui.Text(world, purse, "nome", TextId.Coins, 14f, 6f, 232f, 30f, 20f, TextAlign.Left, Ui.Accent);
         var coins = Ui.Label(world, purse, "moeda", "000,000,000", 14f, 40f, 232f, 40f, 30f, TextAlign.Right, Ui.Gold);
         purse.Add(new moedas { moeda = coins });
 
         s.anterior = Ui.Button(world, canvas, "anterior", "<", 30f, 320f, 80f, 90f, null, 48f);
         s.próximo = Ui.Button(world, canvas, "próximo", ">", 630f, 320f, 80f, 90f, null, 48f);
-        var back = Ui.Button(world, canvas, "voltar", TextId.Back, 24f, 640f, 160f, 56f);
+        var back = Ui.Pin(Ui.Button(world, canvas, "voltar", TextId.Back, 24f, 640f, 160f, 56f), Anchor.BottomLeft);
 
         Locked(world, canvas, s);
         ForSale(world, canvas, s, t);

@@ -27,20 +27,20 @@ public static class MainMenuScene
 
         var canvas = Ui.Canvas(world);
         var t = new traducao();
-        Ui.Label(world, canvas, "titulo", "ESTELAR", 0f, 24f, Widget.ReferenceWidth, 100f, 92f, color: Ui.Gold);
-        var tarvel = Ui.Label(world, canvas, "tarvel", "Estúdio Estelar", 0f, 118f, Widget.ReferenceWidth, 30f, 22f, color: new Rgba(0.7f, 0.78f, 0.95f)).Owner;
+        Ui.Pin(Ui.Label(world, canvas, "titulo", "ESTELAR", 0f, 24f, Widget.ReferenceWidth, 100f, 92f, color: Ui.Gold), Anchor.Top);
+        var tarvel = Ui.Pin(Ui.Label(world, canvas, "tarvel", "Estúdio Estelar", 0f, 118f, Widget.ReferenceWidth, 30f, 22f, color: new Rgba(0.7f, 0.78f, 0.95f)), Anchor.Top).Owner;
         Pilot(world, canvas);
 
-        var play = Ui.Button(world, canvas, "play", Ui.Typed(TextId.Start), 490f, 520f, 300f, 86f, Ui.GoodButton, 40f);
+        var play = Ui.Pin(Ui.Button(world, canvas, "play", Ui.Typed(TextId.Start), 490f, 520f, 300f, 86f, Ui.GoodButton, 40f), Anchor.Bottom);
         t.jogo = Ui.Caption(play);
-        var loja = Ui.Button(world, canvas, "loja", Ui.Typed(TextId.Store), 340f, 540f, 130f, 60f);
+        var loja = Ui.Pin(Ui.Button(world, canvas, "loja", Ui.Typed(TextId.Store), 340f, 540f, 130f, 60f), Anchor.Bottom);
         t.loja = Ui.Caption(loja);
-        var resetButton = Ui.Button(world, canvas, "reset", TextId.Reset, 810f, 540f, 130f, 60f, Ui.BadButton, 22f);
-        var versao = Ui.Label(world, canvas, "versao", "v", 20f, 680f, 300f, 30f, 20f, TextAlign.Left, new Rgba(0.6f, 0.65f, 0.8f));
-        var linksButton = Ui.Button(world, canvas, "links", TextId.Links, 1120f, 660f, 140f, 46f, null, 22f, active: world.Device.LinkPage != null);
-        var configuracoes = Ui.Button(world, canvas, "configuracoes", TextId.Settings, 520f, 624f, 240f, 50f, null, 22f);
+        var resetButton = Ui.Pin(Ui.Button(world, canvas, "reset", TextId.Reset, 810f, 540f, 130f, 60f, Ui.BadButton, 22f), Anchor.Bottom);
+        var versao = Ui.Pin(Ui.Label(world, canvas, "versao", "v", 20f, 680f, 300f, 30f, 20f, TextAlign.Left, new Rgba(0.6f, 0.65f, 0.8f)), Anchor.BottomLeft);
+        var linksButton = Ui.Pin(Ui.Button(world, canvas, "links", TextId.Links, 1120f, 660f, 140f, 46f, null, 22f, active: world.Device.LinkPage != null), Anchor.BottomRight);
+        var configuracoes = Ui.Pin(Ui.Button(world, canvas, "configuracoes", TextId.Settings, 520f, 624f, 240f, 50f, null, 22f), Anchor.Bottom);
         configuracoes.Listeners.Add(() => world.LoadScene(SceneNames.Configuracoes));
-        var quit = Ui.Button(world, canvas, "sair_jogo", TextId.Quit, 1120f, 20f + 96f, 136f, 44f, Ui.BadButton, 20f);
+        var quit = Ui.Pin(Ui.Button(world, canvas, "sair_jogo", TextId.Quit, 1120f, 20f + 96f, 136f, 44f, Ui.BadButton, 20f), Anchor.TopRight);
         quit.Listeners.Add(world.Device.RequestQuit);
 
         var shop = Shop(world, canvas, t);
@@ -68,6 +68,8 @@ public static class MainMenuScene
             links = world.Device.LinkPage != null ? linksButton.Owner : null,
         });
         menu.Add(new informacoes { escudo = shieldModel, vidaescudo = upgrade.Life });
+        // The upgrade view shows the shield alone: the ships on display would fly through it.
+        menu.Add(new ShownAlone { alone = shieldModel, others = [.. Enumerable.Range(1, 4).Select(d => camera.Child(ObjectNames.MenuHolder(d))).OfType<GameObject>()] });
         menu.Add(t);
         world.Create("sons").Add(new SoundCues { Music = MusicTrack.Menu });
     }
@@ -88,7 +90,7 @@ public static class MainMenuScene
 
     private static void Pilot(World world, GameObject canvas)
     {
-        var card = Ui.Panel(world, canvas, "piloto", 24f, 20f, 300f, 120f);
+        var card = Ui.Pin(Ui.Panel(world, canvas, "piloto", 24f, 20f, 300f, 120f), Anchor.TopLeft);
         Ui.Text(world, card, "titulo", TextId.PilotLevel, 14f, 8f, 200f, 30f, 20f, TextAlign.Left, Ui.Accent);
         var level = Ui.Label(world, card, "nivel", "1", 214f, 4f, 70f, 40f, 36f, TextAlign.Right, Ui.Gold);
         var bar = Ui.Bar(world, card, "nivelSlider", 14f, 50f, 272f, 16f, Ui.Accent, 1000f);
@@ -96,7 +98,7 @@ public static class MainMenuScene
         Ui.Text(world, card, "xp", TextId.Xp, 14f, 74f, 272f, 36f, 24f, TextAlign.Right, Ui.Accent);
         card.Add(new exp { exptext = total, nivel = level, nivelSlider = bar });
 
-        var purse = Ui.Panel(world, canvas, "carteira", 956f, 20f, 300f, 90f);
+        var purse = Ui.Pin(Ui.Panel(world, canvas, "carteira", 956f, 20f, 300f, 90f), Anchor.TopRight);
         Ui.Text(world, purse, "titulo", TextId.Coins, 14f, 8f, 272f, 30f, 20f, TextAlign.Left, Ui.Accent);
         var coins = Ui.Label(world, purse, "moeda", "000,000,000", 14f, 40f, 272f, 40f, 34f, TextAlign.Right, Ui.Gold);
         purse.Add(new moedas { moeda = coins });

@@ -1,4 +1,5 @@
 using Estelar.Level;
+using Estelar.Menus;
 using Estelar.Platform;
 using Estelar.Progress;
 
@@ -69,14 +70,17 @@ public sealed class PhaseHud
         stick.Tag = ObjectTags.Joystick;
         var joystick = stick.Add(new Joystick { OnScreenControl = true });
         joystick.Place(24f, 540f, 156f, 156f);
+        joystick.Anchor = Anchor.BottomLeft;
 
         var atira = Ui.Button(world, canvas, "atira", TextId.FireButton, 1100f, 546f, 150f, 150f, new Rgba(0.75f, 0.2f, 0.15f, 0.85f), 30f);
         atira.Owner.Tag = ObjectTags.ButtonAtira;
         atira.OnScreenControl = true;
+        atira.Anchor = Anchor.BottomRight;
         var escudo = Ui.Button(world, canvas, ObjectNames.Escudo, TextId.Shield, 970f, 612f, 120f, 84f, new Rgba(0.15f, 0.45f, 0.8f, 0.85f), 22f);
         escudo.OnScreenControl = true;
+        escudo.Anchor = Anchor.BottomRight;
 
-        var bars = Ui.Group(world, canvas, "barras", 24f, 20f, 340f, 62f);
+        var bars = Ui.Pin(Ui.Group(world, canvas, "barras", 24f, 20f, 340f, 62f), Anchor.TopLeft);
         var vidaplayer = Ui.Bar(world, bars, "vidaplayer", 92f, 4f, 240f, 20f, new Rgba(0.25f, 0.9f, 0.4f));
         vidaplayer.Owner.Tag = ObjectTags.HealthBar;
         Ui.Text(world, vidaplayer.Owner, "casco", TextId.Hull, -92f, -4f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
@@ -85,15 +89,15 @@ public sealed class PhaseHud
         Ui.Text(world, vidaescudo.Owner, "titulo", TextId.Shield, -92f, -4f, 90f, 26f, 20f, TextAlign.Left, Ui.Accent);
 
         // The way to the end line under the distance, hidden with it when the flight ends.
-        var distancia = Ui.Group(world, canvas, "distancia", 440f, 12f, 400f, 40f);
+        var distancia = Ui.Pin(Ui.Group(world, canvas, "distancia", 440f, 12f, 400f, 40f), Anchor.Top);
         var distanciaTexto = Ui.Label(world, distancia, "texto", Ui.Typed(TextId.DistanceLine) + "00,000", 0f, 0f, 400f, 40f, 30f);
         var progresso = Ui.Bar(world, distancia, "progresso", 30f, 46f, 290f, 10f, Ui.Gold, camera.EndLine);
         progresso.Value = 0f;
         progresso.Back = new Rgba(0.2f, 0.24f, 0.36f, 0.9f);
         Ui.Text(world, progresso.Owner, "meta", TextId.Goal, 298f, -8f, 80f, 26f, 17f, TextAlign.Left, Ui.Gold);
 
-        var pontosLabel = Ui.Label(world, canvas, ObjectNames.Pontos, "00,000", 1000f, 16f, 170f, 44f, 32f, TextAlign.Right, Ui.Gold);
-        var pause = Ui.Button(world, canvas, "pause", "II", 1190f, 14f, 70f, 50f, null, 28f);
+        var pontosLabel = Ui.Pin(Ui.Label(world, canvas, ObjectNames.Pontos, "00,000", 1000f, 16f, 170f, 44f, 32f, TextAlign.Right, Ui.Gold), Anchor.TopRight);
+        var pause = Ui.Pin(Ui.Button(world, canvas, "pause", "II", 1190f, 14f, 70f, 50f, null, 28f), Anchor.TopRight);
 
         // Under the panels, which cover it while they are up.
         var keys = ControlsOverlay.Build(world, canvas);
@@ -120,7 +124,7 @@ public sealed class PhaseHud
         var ganhou = Ui.Panel(world, canvas, ObjectNames.Ganhou, 340f, 70f, 600f, 110f, new Rgba(0.02f, 0.18f, 0.1f, 0.85f), active: false);
         var ganhoutxt = Ui.Label(world, ganhou, "ganhoutxt", Ui.Typed(TextId.Congratulations), 0f, 0f, 600f, 110f, 60f, color: Ui.Gold);
 
-        var pontuacao = Ui.Panel(world, canvas, ObjectNames.Pontuacao, 390f, 200f, 500f, 430f, Ui.SolidPanel, active: false);
+        var pontuacao = Ui.Panel(world, canvas, ObjectNames.Pontuacao, 390f, 200f, 500f, 460f, Ui.SolidPanel, active: false);
         var ver = Ui.Button(world, pontuacao, "verpontuacao", TextId.SeeScore, 90f, 60f, 320f, 80f, Ui.ButtonColor, 28f);
         var distanciaFinal = Ui.Group(world, pontuacao, "distanciaFinal", 0f, 20f, 500f, 50f, active: false);
         Ui.Text(world, distanciaFinal, "titulo", TextId.Distance, 40f, 0f, 220f, 50f, 28f, TextAlign.Left, Ui.Accent);
@@ -130,20 +134,24 @@ public sealed class PhaseHud
         var moedas = Ui.Label(world, final, "moedas", Ui.Typed(TextId.CoinsLine) + "00,000", 0f, 55f, 500f, 50f, 30f, color: Ui.Gold);
         var xp = Ui.Group(world, pontuacao, "xp", 0f, 195f, 500f, 50f, active: false);
         var xpTexto = Ui.Label(world, xp, "texto", Ui.Typed(TextId.XpLine) + "0", 0f, 0f, 500f, 50f, 30f);
-        var menuFinal = Ui.Button(world, pontuacao, "menuFinal", TextId.MainMenu, 25f, 330f, 220f, 70f, size: 22f, captionName: "menu");
+        // The rank, the replay and the two ways out a thumb apart (16 px at 800 x 600).
+        var menuFinal = Ui.Button(world, pontuacao, "menuFinal", TextId.MainMenu, 25f, 392f, 210f, 56f, size: 22f, captionName: "menu");
         menuFinal.Owner.SetActive(false);
         // Once the results show it, Escape leaves by it; in flight it is hidden and Escape pauses.
         Ui.Back(canvas, menuFinal);
-        var restart = Ui.Button(world, pontuacao, "restart", TextId.PlayAgain, 255f, 330f, 220f, 70f, Ui.GoodButton, 22f);
+        var restart = Ui.Button(world, pontuacao, "restart", TextId.PlayAgain, 265f, 392f, 210f, 56f, Ui.GoodButton, 22f);
         // Shown by the results once the flight is ranked and its replay is at hand.
-        var novoRecorde = Ui.Label(world, pontuacao, "novoRecorde", "", 0f, 246f, 500f, 36f, 28f, color: Ui.Gold);
+        var novoRecorde = Ui.Label(world, pontuacao, "novoRecorde", "", 0f, 262f, 500f, 36f, 28f, color: Ui.Gold);
         novoRecorde.Owner.SetActive(false);
-        var verReplay = Ui.Button(world, pontuacao, "verReplay", TextId.WatchReplay, 140f, 286f, 220f, 38f, size: 20f, active: false);
+        var verReplay = Ui.Button(world, pontuacao, "verReplay", TextId.WatchReplay, 140f, 324f, 220f, 42f, size: 20f, active: false);
 
         controles.Listeners.Add(keys.Show);
         // Over the pause panel, inside the phase: loading a scene would end the flight.
         var settings = SettingsScene.Panel(world, canvas, overlay: true);
         configuracoes.Listeners.Add(settings.Open);
+
+        canvas.Add(new TouchControls { controles = [joystick, atira, escudo], paineis = [pauseMenu, confirma, gameOver, ganhou, pontuacao, settings.Owner] });
+        keys.resultados = pontuacao;
 
         return new PhaseHud
         {

@@ -30,22 +30,30 @@ public static class PhaseModels
         }
     }
 
+    // The challenge's rings run towards the eye and the boss's cannons turn out of its disc:
+    // both are drawn smaller than a planet so that, turning, they stay between the arrows and
+    // clear of the texts.
+    private const float RingsScale = 0.8f;
+    private const float BossScale = 0.7f;
+
     private static void Rings(GameObject root)
     {
+        const float s = RingsScale;
         for (var i = 0; i < 4; i++)
-            Part(root, $"argola{i + 1}", ShapeKind.Torus, V(24f - i * 3f, 24f - i * 3f, 24f - i * 3f), V(0f, 0f, i * 9f - 14f),
+            Part(root, $"argola{i + 1}", ShapeKind.Torus, s * V(24f - i * 3f, 24f - i * 3f, 24f - i * 3f), s * V(0f, 0f, i * 9f - 14f),
                 new Rgba(0.3f, 1f, 0.75f), ShadeMode.Glow, thickness: 0.08f);
-        Part(root, "nave", ShapeKind.Cone, V(4f, 3f, 10f), V(0f, 0f, -24f), new Rgba(0.85f, 0.9f, 0.95f));
+        Part(root, "nave", ShapeKind.Cone, s * V(4f, 3f, 10f), s * V(0f, 0f, -24f), new Rgba(0.85f, 0.9f, 0.95f));
     }
 
     private static void Boss(GameObject root)
     {
-        Part(root, "nucleo", ShapeKind.Sphere, V(16f, 16f, 16f), Vector3.Zero, new Rgba(1f, 0.35f, 0.15f), ShadeMode.Glow);
-        Part(root, "anel", ShapeKind.Torus, V(36f, 36f, 36f), Vector3.Zero, new Rgba(0.25f, 0.22f, 0.3f), ShadeMode.Lit, thickness: 0.13f);
+        const float s = BossScale;
+        Part(root, "nucleo", ShapeKind.Sphere, s * V(16f, 16f, 16f), Vector3.Zero, new Rgba(1f, 0.35f, 0.15f), ShadeMode.Glow);
+        Part(root, "anel", ShapeKind.Torus, s * V(36f, 36f, 36f), Vector3.Zero, new Rgba(0.25f, 0.22f, 0.3f), ShadeMode.Lit, thickness: 0.13f);
         for (var k = 0; k < 4; k++)
         {
             var a = k * MathF.PI / 2f;
-            Part(root, $"canhao{k + 1}", ShapeKind.Cylinder, V(2.4f, 2.4f, 10f), V(MathF.Cos(a) * 18f, MathF.Sin(a) * 18f, -4f), new Rgba(0.8f, 0.1f, 0.2f));
+            Part(root, $"canhao{k + 1}", ShapeKind.Cylinder, s * V(2.4f, 2.4f, 10f), s * V(MathF.Cos(a) * 18f, MathF.Sin(a) * 18f, -4f), new Rgba(0.8f, 0.1f, 0.2f));
         }
     }
 }

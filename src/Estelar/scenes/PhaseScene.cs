@@ -99,7 +99,7 @@ public static class PhaseScene
     private static Slider BossBar(World world, PhaseHud hud)
     {
         // Wide and bold under the top row: the one health that matters in this phase.
-        var group = Ui.Group(world, hud.Canvas, "vidaBoss", 320f, 58f, 640f, 40f);
+        var group = Ui.Pin(Ui.Group(world, hud.Canvas, "vidaBoss", 320f, 58f, 640f, 40f), Anchor.Top);
         Ui.Text(world, group, "titulo", TextId.Boss, 0f, 0f, 110f, 40f, 30f, TextAlign.Left, Ui.Danger);
         return Ui.Bar(world, group, "barra", 110f, 7f, 530f, 26f, new Rgba(1f, 0.2f, 0.45f), 1000f);
     }
@@ -128,15 +128,24 @@ public static class PhaseScene
         foreach (var part in (GameObject[])[planet, atmosphere, rings]) part.Get<Shape>()!.Drift = drift;
     }
 
+    /// <summary>The challenge's time left and rings, 500 wide.</summary>
+    private static (GameObject Line, Label Tempo, Label Argolas) ChallengeLine(World world, GameObject parent, string name, float x, float y)
+    {
+        var line = Ui.Group(world, parent, name, x, y, 500f, 56f);
+        Ui.Text(world, line, "tempoTitulo", TextId.Time, 0f, 0f, 120f, 56f, 22f, TextAlign.Right, Ui.Accent);
+        var tempo = Ui.Label(world, line, "tempo", "60", 128f, 0f, 90f, 56f, 46f, TextAlign.Left, Ui.Gold);
+        Ui.Text(world, line, "argolasTitulo", TextId.Rings, 220f, 0f, 130f, 56f, 22f, TextAlign.Right, Ui.Accent);
+        var argolas = Ui.Label(world, line, "argolas", "00/15", 358f, 0f, 142f, 56f, 34f, TextAlign.Left, new Rgba(0.3f, 1f, 0.75f));
+        return (line, tempo, argolas);
+    }
+
     private static void Challenge(World world, PhaseHud hud)
     {
-        // Where the distance is in the other phases, clear of the end panels below.
-        var panel = Ui.Group(world, hud.Canvas, "desafio", 360f, 10f, 560f, 56f);
-        var ringColor = new Rgba(0.3f, 1f, 0.75f);
-        Ui.Text(world, panel, "tempoTitulo", TextId.Time, 0f, 0f, 130f, 56f, 22f, TextAlign.Right, Ui.Accent);
-        var tempo = Ui.Label(world, panel, "tempo", "60", 140f, 0f, 100f, 56f, 46f, TextAlign.Left, Ui.Gold);
-        Ui.Text(world, panel, "argolasTitulo", TextId.Rings, 250f, 0f, 150f, 56f, 22f, TextAlign.Right, Ui.Accent);
-        var argolas = Ui.Label(world, panel, "argolas", "00/15", 410f, 0f, 150f, 56f, 34f, TextAlign.Left, ringColor);
+        // Where the distance is in the other phases; at the end the same line tops the results panel.
+        var (panel, tempo, argolas) = ChallengeLine(world, hud.Canvas, "desafio", 390f, 10f);
+        Ui.Pin(panel, Anchor.Top);
+        var (_, tempoFinal, argolasFinal) = ChallengeLine(world, hud.Pontuacao, "desafioFinal", 0f, 4f);
+        panel.Add(new IntoResults { resultados = hud.Pontuacao, de = [tempo, argolas], para = [tempoFinal, argolasFinal] });
         world.Create("temporizador").Add(new temporizador { tempoText = tempo, argolasDestruidasText = argolas });
         // No shield in the challenge, and no distance: the clock and the rings are what count.
         hud.Escudo.Owner.SetActive(false);

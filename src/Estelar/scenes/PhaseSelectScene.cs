@@ -14,25 +14,26 @@ public static class PhaseSelectScene
     {
         var camera = MenuBackdrop.Build(world, drift: 0f);
         var stand = world.Create(ObjectNames.FaseSelecina);
-        stand.Position = new Vector3(0f, 0f, 60f);
+        // Far enough that the largest model and its orbits stay between the arrows, under the title and over the difficulty.
+        stand.Position = new Vector3(0f, 0f, 75f);
         stand.Rotation = Rotations.FromEuler(15f, 0f, 0f);
         // Two orbits tipped towards the eye, so they ring the model between the arrows and
         // clear of the title above and the difficulty below.
-        MenuBackdrop.Halo(camera, "pedestal", V(0f, -2f, 60f), 38f, V(84f, 0f, 0f));
-        MenuBackdrop.Halo(camera, "aura", V(0f, 0f, 62f), 42f, V(70f, 0f, 0f));
+        MenuBackdrop.Halo(camera, "pedestal", V(0f, -2.5f, 75f), 38f, V(84f, 0f, 0f));
+        MenuBackdrop.Halo(camera, "aura", V(0f, 0f, 77.5f), 42f, V(70f, 0f, 0f));
 
         var canvas = Ui.Canvas(world);
-        Ui.Text(world, canvas, "titulo", TextId.ChooseThePhase, 0f, 24f, Widget.ReferenceWidth, 70f, 52f, color: Ui.Gold);
-        var difficulty = Ui.Label(world, canvas, "dificuldade", Ui.Typed(TextId.Easy), 0f, 500f, Widget.ReferenceWidth, 60f, 48f);
-        var challenge = Ui.Label(world, canvas, "desafio", "", 190f, 560f, 900f, 50f, 26f, wrap: true);
+        Ui.Pin(Ui.Text(world, canvas, "titulo", TextId.ChooseThePhase, 0f, 24f, Widget.ReferenceWidth, 70f, 52f, color: Ui.Gold), Anchor.Top);
+        var difficulty = Ui.Label(world, canvas, "dificuldade", Ui.Typed(TextId.Easy), 0f, 512f, Widget.ReferenceWidth, 60f, 48f);
+        var challenge = Ui.Label(world, canvas, "desafio", "", 190f, 570f, 900f, 50f, 22f, wrap: true);
         challenge.Owner.SetActive(false);
         var previous = Ui.Button(world, canvas, "anterior", "<", 260f, 300f, 90f, 100f, null, 52f);
         var next = Ui.Button(world, canvas, "próximo", ">", 930f, 300f, 90f, 100f, null, 52f);
-        var select = Ui.Button(world, canvas, "selecionar", TextId.Play, 490f, 620f, 300f, 76f, Ui.GoodButton, 38f);
-        var back = Ui.Button(world, canvas, "voltar", TextId.Back, 24f, 640f, 160f, 56f);
+        var select = Ui.Pin(Ui.Button(world, canvas, "selecionar", TextId.Play, 490f, 620f, 300f, 76f, Ui.GoodButton, 38f), Anchor.Bottom);
+        var back = Ui.Pin(Ui.Button(world, canvas, "voltar", TextId.Back, 24f, 640f, 160f, 56f), Anchor.BottomLeft);
 
         // Beside the way in, where no model or orbit reaches as they turn.
-        var best = Ui.Label(world, canvas, "melhor", "", 810f, 634f, 446f, 62f, 20f, color: Ui.Gold, wrap: true);
+        var best = Ui.Pin(Ui.Label(world, canvas, "melhor", "", 810f, 634f, 446f, 62f, 20f, color: Ui.Gold, wrap: true), Anchor.BottomRight);
 
         var menu = world.Create("selecao");
         var selection = menu.Add(new FaseSelection

@@ -13,11 +13,10 @@ public static class SettingsScene
 {
     private const float PanelWidth = 700f;
     private const float Column = 310f;
-    private const float FirstRow = 84f;
-    private const float RowHeight = 42f;
     private const float FootY = 588f;
-    // As roomy as the rows can be while the last stays clear of the buttons at the foot.
-    private static readonly float RowStep = MathF.Min(50f, (FootY - FirstRow) / SettingsList.Rows.Count);
+
+    /// <summary>One row per setting, all of them above the buttons at the foot.</summary>
+    public static readonly PanelRows Rows = new(84f, FootY, SettingsList.Rows.Count, 50f, 42f);
 
     // Of a row's second text: a note beside its control, or "none".
     private static readonly Rgba Quiet = new(0.7f, 0.78f, 0.95f);
@@ -65,39 +64,37 @@ public static class SettingsScene
         return menu;
     }
 
-    private static float RowY(int row) => FirstRow + row * RowStep;
-
     /// <summary>The setting's caption and its control, made for <paramref name="menu"/> to work.</summary>
     private static void AddRow(World world, GameObject panel, SettingsMenu menu, Setting setting, int row)
     {
         var r = setting.Row!;
-        Ui.Text(world, panel, "rotulo", r.Caption, 30f, RowY(row), Column - 40f, RowHeight, 24f, TextAlign.Left);
+        Ui.Text(world, panel, "rotulo", r.Caption, 30f, Rows.Y(row), Column - 40f, Rows.Height, 24f, TextAlign.Left);
         for (var i = 0; i < setting.Choices.Count; i++)
         {
             var choice = setting.Choices[i];
-            menu.Choice(setting, choice, Ui.Button(world, panel, choice.Button, choice.Caption, Column + i * 122f, RowY(row), 112f, RowHeight, size: 18f));
+            menu.Choice(setting, choice, Ui.Button(world, panel, choice.Button, choice.Caption, Column + i * 122f, Rows.Y(row), 112f, Rows.Height, size: 18f));
         }
         switch (setting)
         {
             case Setting<float> volume:
-                var slider = Ui.Bar(world, panel, r.Name, Column, RowY(row) + 7f, 270f, RowHeight - 14f, Ui.Accent);
+                var slider = Ui.Bar(world, panel, r.Name, Column, Rows.Y(row) + 7f, 270f, Rows.Height - 14f, Ui.Accent);
                 slider.Draggable = true;
-                var percent = Ui.Label(world, panel, r.Name + "Texto", "100%", Column + 280f, RowY(row), 80f, RowHeight, 24f, TextAlign.Right, Ui.Gold);
+                var percent = Ui.Label(world, panel, r.Name + "Texto", "100%", Column + 280f, Rows.Y(row), 80f, Rows.Height, 24f, TextAlign.Right, Ui.Gold);
                 menu.Volume(volume, slider, percent);
                 break;
             case Setting<bool> flag:
                 // The caption is written by the panel every frame (on or off, in the language shown).
-                menu.Toggle(flag, Ui.Button(world, panel, r.Name, "", Column, RowY(row), 160f, RowHeight, size: 22f));
+                menu.Toggle(flag, Ui.Button(world, panel, r.Name, "", Column, Rows.Y(row), 160f, Rows.Height, size: 22f));
                 break;
             case Setting<string?> address when address.Get(world.Device.Settings.Current) is { } page:
-                Ui.Label(world, panel, r.Name, page, Column, RowY(row), 360f, RowHeight, 18f, TextAlign.Left, Ui.Gold);
+                Ui.Label(world, panel, r.Name, page, Column, Rows.Y(row), 360f, Rows.Height, 18f, TextAlign.Left, Ui.Gold);
                 break;
             case Setting<string?> when r.None is { } none:
-                Ui.Text(world, panel, r.Name, none, Column, RowY(row), 360f, RowHeight, 20f, TextAlign.Left, Quiet);
+                Ui.Text(world, panel, r.Name, none, Column, Rows.Y(row), 360f, Rows.Height, 20f, TextAlign.Left, Quiet);
                 break;
         }
         if (r.Note is { } note)
-            Ui.Text(world, panel, note.Name, note.Caption, Column + 170f, RowY(row), 220f, RowHeight, 17f,
+            Ui.Text(world, panel, note.Name, note.Caption, Column + 170f, Rows.Y(row), 220f, Rows.Height, 17f,
                 TextAlign.Left, Quiet);
     }
 }

@@ -27,6 +27,20 @@ public static class Ui
         return o;
     }
 
+    /// <summary>Keeps the widget to these edges of its parent (or of the window) when the window is wider or taller than the reference screen.</summary>
+    public static T Pin<T>(T widget, Anchor anchor)
+        where T : Widget
+    {
+        widget.Anchor = anchor;
+        return widget;
+    }
+
+    public static GameObject Pin(GameObject o, Anchor anchor)
+    {
+        Pin(o.Get<Widget>()!, anchor);
+        return o;
+    }
+
     public static GameObject Panel(World world, GameObject parent, string name, float x, float y, float w, float h, Rgba? color = null, bool active = true)
     {
         var o = world.Create(name, parent);

@@ -213,7 +213,7 @@ public class ResultsTests
 
     [Theory]
     [InlineData(SceneNames.Fase1, true)]
-    [InlineData(SceneNames.FaseBoss, true)]
+    [InlineData(SceneNames.FaseBoss, false)]
     [InlineData(SceneNames.FaseDesafio, false)]
     public void The_detail_view_shows_the_results_and_hides_the_titles(string scene, bool distanceShown)
     {

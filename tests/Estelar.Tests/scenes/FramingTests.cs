@@ -53,6 +53,7 @@ public class FramingTests
 
     private static void AssertFramed(World world, GameObject player, int width, int height, int frame)
     {
+        world.Input.Screen = ScreenFit.ShapeOf(width, height);
         var view = ViewProjection.For(world.ActiveCamera!, width, height);
         var ship = ScreenBounds.Of(view, ScreenBounds.Outline(player));
         var where = $"{width}x{height}, frame {frame}, ship at {player.Position}: on screen {ship}";

@@ -18,13 +18,18 @@ public sealed class GameRun
     public static GameRun Start(string script, params string[] args) => Start(null, script, args);
 
     /// <summary>With the settings kept in a file, as the window keeps them.</summary>
-    public static GameRun Start(SettingsFile? settings, string script, params string[] args)
+    public static GameRun Start(SettingsFile? settings, string script, params string[] args) => Start(settings, null, script, args);
+
+    /// <summary>With the flights ranked in a records book of their own, as the window ranks them (the results then show the rank and the replay).</summary>
+    public static GameRun Recorded(string script, params string[] args) => Start(null, new Estelar.Records.FlightKeeping(new Estelar.Records.RecordBook(), null), script, args);
+
+    private static GameRun Start(SettingsFile? settings, Estelar.Records.FlightKeeping? keeping, string script, string[] args)
     {
         var options = GameOptions.Parse(["--headless", .. args]);
         var input = new ScriptInput(Estelar.Host.Script.Parse(script));
         var clicks = new ClickQueue(input);
         IInputSource source = options.Autopilot is { } mode ? new Autopilot(clicks, mode) : clicks;
-        var world = GameSession.Create(options, options.Seed ?? 1, source, new MemoryStoreBackend(), DiagnosticLog.Quiet(), settingsFile: settings);
+        var world = GameSession.Create(options, options.Seed ?? 1, source, new MemoryStoreBackend(), DiagnosticLog.Quiet(), settingsFile: settings, keeping: keeping);
         return new GameRun(world, input) { clicks = clicks };
     }
 

@@ -24,16 +24,11 @@ public class PhaseSelectLayoutTests
             // A whole turn of the model, a few frames apart.
             for (var frame = 0; frame < 240; frame += 8)
             {
-                var model = ScreenBounds.Of(ViewProjection.For(run.World.ActiveCamera!, width, height), Shapes(run.World));
+                var model = ScreenBounds.Of(ViewProjection.For(run.World.ActiveCamera!, width, height), ScreenBounds.PhaseModel(run.World));
                 Assert.False(ScreenBounds.Overlap(model, line), $"phase {phase + 1}, frame {frame}: the model {model} is over the records line {line}");
                 run.Frames(8);
             }
             run.Click("próximo").Frames(2);
         }
     }
-
-    /// <summary>The phase's model and the two orbits round it; the stars of the backdrop are left out.</summary>
-    private static IEnumerable<Vector3> Shapes(World world) =>
-        world.AllRoots.Where(o => o.IsAlive && o.Get<ViewCamera>() == null).SelectMany(ScreenBounds.Outline)
-            .Concat(world.ActiveCamera!.Owner.Children.Where(o => o.Name is "pedestal" or "aura").SelectMany(ScreenBounds.Outline));
 }

@@ -16,5 +16,10 @@ internal static class ScreenBounds
         return rect;
     }
 
+    /// <summary>Phase selection's model and the two orbits round it; the stars of the backdrop are left out.</summary>
+    public static IEnumerable<Vector3> PhaseModel(World world) =>
+        world.AllRoots.Where(o => o.IsAlive && o.Get<ViewCamera>() == null).SelectMany(Outline)
+            .Concat(world.ActiveCamera!.Owner.Children.Where(o => o.Name is "pedestal" or "aura").SelectMany(Outline));
+
     public static bool Overlap(RectF a, RectF b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -16,7 +16,17 @@ public sealed class InputState
 
     public float Vertical { get => vertical; set => vertical = Math.Clamp(value, -1f, 1f); }
 
-    /// <summary>Pointer position in reference coordinates (1280 x 720, origin top left).</summary>
+    /// <summary>
+    /// The window's size in reference pixels: 1280 x 720 at 16:9, wider or taller at other shapes
+    /// (the reference screen at its middle). The widgets keep to its edges by their <see cref="Widget.Anchor"/>.
+    /// </summary>
+    public Vector2 Screen { get; set => field = Vector2.Clamp(value, Reference, Reference * MaxStretch); } = Reference;
+
+    private const float MaxStretch = 16f;
+
+    private static Vector2 Reference => new(Widget.ReferenceWidth, Widget.ReferenceHeight);
+
+    /// <summary>Pointer position in reference coordinates (1280 x 720, origin top left; beyond them at the window's wider or taller edges).</summary>
     public Vector2 PointerPosition { get; set; }
 
     public bool PointerHeld { get; set; }

@@ -65,7 +65,7 @@ public readonly struct ViewProjection
     {
         var wide = MathF.Min(width, height * Widget.ReferenceWidth / Widget.ReferenceHeight);
         var focal = chase.SpanShare * wide * chase.Distance / chase.Span;
-        var area = ScreenFit.For(width, height).ToPixels(chase.Area);
+        var area = ScreenFit.For(width, height).ToPixels(chase.Area, Anchor.Fill);
         var reach = focal * (chase.Reach + ChaseEye.MaxLag) / chase.Distance;
         var ship = chase.Current;
         var eased = ChaseEye.Toward(chase.Eased, ship);
