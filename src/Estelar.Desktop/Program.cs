@@ -1,6 +1,7 @@
 using Estelar.Desktop.Input;
 using Estelar.Host;
 using Estelar.Platform;
+using Estelar.Progress;
 
 namespace Estelar.Desktop;
 
@@ -53,6 +54,11 @@ public static class Program
             if (!options.Headless && DisplayProbe.Problem() is null) AlreadyRunningWindow.Show(e.Directory, options, signals.Token);
             return GameAlreadyRunningException.ExitCode;
         }
+        catch (LockFileRefusedException e)
+        {
+            Console.Error.WriteLine(TerminalText.Escape($"estelar: {e.Message}"));
+            return LockFileRefusedException.ExitCode;
+        }
     }
 
     private static int RunWindow(GameOptions options, CancellationToken stop)
@@ -69,8 +75,9 @@ public static class Program
         // second game is refused before it reads, moves or writes anything.
         GameSession.Check(options);
         using var guard = DataDirectoryLock.Take(paths.ProgressDirectory);
+        if (guard.Problem != null) log.Write(guard.Problem);
         paths.MoveOldFiles(log);
-        var store = new ProgressFile(paths.ProgressDirectory, log) { Guarded = guard.Held };
+        var store = new ProgressFile(paths.ProgressDirectory, log) { Guarded = guard.Held, Known = Keys.IsKnown };
         var seed = options.Seed ?? GameSession.FreshSeed();
         // The settings folder is only apart from the progress folder for the game that keeps to
         // the system's own folders, and that game holds the progress folder's lock.

@@ -91,7 +91,8 @@ public sealed record GameOptions
         exit codes: 0 done, 1 the game threw, 2 bad arguments, script or report path,
                     3 no display for the window, or done but a script event could not be
                     applied (see the report), 4 the game is already running with that data
-                    directory, 5 headless: the last save of the progress or settings failed
+                    directory, or its lock file is not a regular file, 5 headless: the last
+                    save of the progress, settings, records or a replay failed
 
         home page: https://estelar.invalid/
         bug reports: bugs@estelar.invalid

@@ -117,18 +117,24 @@ public static class GameSession
 
     /// <summary>
     /// Saves what is left at the end of a run, and says in one line each what could not be kept.
-    /// False when the last save of the progress or of the settings failed.
+    /// False when the last save of the progress, the settings, the records or a replay failed.
     /// </summary>
     public static bool Finish(World world)
     {
         world.Store.Flush();
         var settings = world.Device.Settings;
         settings.Save();
+        var flights = FlightLog.Of(world);
+        flights.Book.Flush();
+        var replayKept = flights.Shelf?.Flush() ?? true;
         var log = world.Device.Log;
         if (world.Store.Dirty)
             log.Write(world.Store.Backend is ProgressFile file ? file.NotKept() : "the progress of this run was not saved");
         if (settings.Dirty)
             log.Write($"the settings changed in this run were not saved to {settings.File?.FilePath} ({settings.File?.Problem ?? "the save failed"})");
-        return !world.Store.Dirty && !settings.Dirty;
+        if (flights.Book.Unsaved)
+            log.Write($"the records of this run were not saved to {flights.Book.File?.FilePath} ({flights.Book.File?.Problem ?? "the save failed"})");
+        if (!replayKept) log.Write($"the replay {flights.Shelf!.Unsaved} was not saved to {flights.Shelf.Directory}");
+        return !world.Store.Dirty && !settings.Dirty && !flights.Book.Unsaved && replayKept;
     }
 }

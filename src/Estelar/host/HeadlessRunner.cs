@@ -1,5 +1,6 @@
 using System.Text;
 using Estelar.Platform;
+using Estelar.Progress;
 using Estelar.Records;
 
 namespace Estelar.Host;
@@ -9,7 +10,7 @@ public static class HeadlessRunner
 {
     public const int DefaultFrames = 600;
 
-    /// <summary>Exit code of a run whose last save of the progress or the settings failed (the log says why).</summary>
+    /// <summary>Exit code of a run whose last save of the progress, the settings, the records or a replay failed (the log says why).</summary>
     public const int NotSavedExitCode = 5;
 
     /// <summary>A script is a list of events; this is about a million of them, far beyond any replay.</summary>
@@ -26,12 +27,13 @@ public static class HeadlessRunner
         GameSession.Check(options);
         // Without --data-dir a headless run never touches the player's own progress or settings.
         using var guard = options.DataDir == null ? null : DataDirectoryLock.Take(options.DataDir);
-        using var report = OpenReport(options.Report);
+        using var report = ReportFile.Open(options.Report);
         var guarded = guard?.Held ?? false;
         var input = new ScriptInput(script);
         var seed = options.Seed ?? GameSession.FreshSeed();
         var log = new DiagnosticLog(stderr);
-        IStoreBackend backend = options.DataDir == null ? new MemoryStoreBackend() : new ProgressFile(options.DataDir, log) { Guarded = guarded };
+        if (guard?.Problem is { } unguarded) log.Write(unguarded);
+        IStoreBackend backend = options.DataDir == null ? new MemoryStoreBackend() : new ProgressFile(options.DataDir, log) { Guarded = guarded, Known = Keys.IsKnown };
         IInputSource source = options.Autopilot is { } mode ? new Autopilot(input, mode) : input;
         var settings = options.DataDir == null ? null : new SettingsFile(options.DataDir, log) { Guarded = guarded };
         var world = GameSession.Create(options, seed, source, backend, log, settingsFile: settings, keeping: Keeping(options.DataDir, log, guarded));
@@ -90,7 +92,7 @@ public static class HeadlessRunner
     private static int RunReplay(GameOptions options, TextWriter stdout, TextWriter stderr, CancellationToken stop)
     {
         var replay = LoadReplay(options.Replay!);
-        using var report = OpenReport(options.Report);
+        using var report = ReportFile.Open(options.Report);
         var log = new DiagnosticLog(stderr);
         var run = StartReplay(replay, log);
         var frames = options.Frames ?? long.MaxValue;
@@ -113,12 +115,12 @@ public static class HeadlessRunner
         return failure != null || differs != null ? 1 : 0;
     }
 
-    private static void WriteReport(GameOptions options, FileStream? report, TextWriter stdout, World world, long ran, int seed, Exception? failure, IReadOnlyList<string> errors)
+    private static void WriteReport(GameOptions options, ReportFile? report, TextWriter stdout, World world, long ran, int seed, Exception? failure, IReadOnlyList<string> errors)
     {
         if (options.Report == null) return;
         var json = RunReport.Write(world, ran, seed, failure, errors, options.View);
         if (report == null) stdout.WriteLine(json);
-        else WriteReport(report, options.Report, json);
+        else report.Write(json);
     }
 
     /// <summary>The script's text; a path that is not a regular file of a sane size is refused unread.</summary>
@@ -128,37 +130,5 @@ public static class HeadlessRunner
         if (!read.Ok) throw new UsageException($"cannot read the script '{path}': it {read.Problem}");
         using var reader = new StreamReader(new MemoryStream(read.Bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
-    }
-
-    /// <summary>Opens the report's file before the run, so a path that cannot take it is said at once, not after the flight.</summary>
-    private static FileStream? OpenReport(string? path)
-    {
-        if (path is null or "-") return null;
-        if (Directory.Exists(path)) throw new UsageException($"--report '{path}' is a directory; give a file name");
-        try
-        {
-            // Unbuffered: a full disk fails the write itself, never a flush hidden in the closing.
-            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
-        }
-        catch (DirectoryNotFoundException)
-        {
-            throw new UsageException($"--report '{path}': the folder '{Path.GetDirectoryName(Path.GetFullPath(path))}' does not exist");
-        }
-        catch (Exception e) when (AtomicFile.IsDiskError(e))
-        {
-            throw new UsageException($"--report '{path}' cannot be written: {AtomicFile.Reason(e)}");
-        }
-    }
-
-    private static void WriteReport(FileStream report, string path, string json)
-    {
-        try
-        {
-            report.Write(Encoding.UTF8.GetBytes(json));
-        }
-        catch (Exception e) when (AtomicFile.IsDiskError(e))
-        {
-            throw new UsageException($"--report '{path}': the report could not be written: {AtomicFile.Reason(e)}");
-        }
     }
 }

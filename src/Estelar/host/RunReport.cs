@@ -4,7 +4,10 @@ using Estelar.Platform;
 
 namespace Estelar.Host;
 
-/// <summary>The JSON report of a headless run. Keys may be added later, never renamed.</summary>
+/// <summary>
+/// The JSON report of a headless run. Keys may be added later, never renamed. A number that is
+/// not finite (a NaN that reached the world) is written as null, so the report is always JSON.
+/// </summary>
 public static class RunReport
 {
     public static string Write(World world, long frames, int seed, Exception? exception, IReadOnlyList<string> scriptErrors, (int Width, int Height)? screen = null)
@@ -31,14 +34,14 @@ public static class RunReport
                 if (o.Parent != null) w.WriteString("parent", o.Parent.Name);
                 var p = o.Position;
                 w.WriteStartArray("position");
-                w.WriteNumberValue(Math.Round(p.X, 3));
-                w.WriteNumberValue(Math.Round(p.Y, 3));
-                w.WriteNumberValue(Math.Round(p.Z, 3));
+                Number(w, Math.Round(p.X, 3));
+                Number(w, Math.Round(p.Y, 3));
+                Number(w, Math.Round(p.Z, 3));
                 w.WriteEndArray();
                 w.WriteEndObject();
             }
             w.WriteEndArray();
-            w.WriteNumber("timeScale", world.TimeScale);
+            Number(w, "timeScale", world.TimeScale);
             w.WriteStartArray("vibrations");
             foreach (var ms in world.Device.Vibrations) w.WriteNumberValue(ms);
             w.WriteEndArray();
@@ -86,9 +89,9 @@ public static class RunReport
                     case Slider slider:
                         w.WriteStartObject();
                         w.WriteString("slider", o.Name);
-                        w.WriteNumber("value", slider.Value);
-                        w.WriteNumber("min", slider.Min);
-                        w.WriteNumber("max", slider.Max);
+                        Number(w, "value", slider.Value);
+                        Number(w, "min", slider.Min);
+                        Number(w, "max", slider.Max);
                         w.WriteEndObject();
                         break;
                     case Button:
@@ -100,5 +103,23 @@ public static class RunReport
             }
         }
         w.WriteEndArray();
+    }
+
+    private static void Number(Utf8JsonWriter w, string name, float v)
+    {
+        w.WritePropertyName(name);
+        Number(w, v);
+    }
+
+    private static void Number(Utf8JsonWriter w, float v)
+    {
+        if (float.IsFinite(v)) w.WriteNumberValue(v);
+        else w.WriteNullValue();
+    }
+
+    private static void Number(Utf8JsonWriter w, double v)
+    {
+        if (double.IsFinite(v)) w.WriteNumberValue(v);
+        else w.WriteNullValue();
     }
 }

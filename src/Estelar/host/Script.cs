@@ -59,70 +59,34 @@ public static class Script
         return name.Length == 0 || (text.Length == 0 && !rest.Contains('"')) ? null : (name, text);
     }
 
-    private static ScriptEvent ParseLine(int n, string line)
+    // One row per event: how the rest of its line is read.
+    private static readonly Dictionary<string, Func<ScriptLine, ScriptEvent>> Events = new(StringComparer.Ordinal)
     {
-        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        UsageException Bad(string why) => new($"script line {n}: {why}: \"{line}\"");
-        if (parts.Length < 2) throw Bad("expected FRAME and an event");
-        if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-            throw Bad("the frame must be a whole number from 1 up");
-        string Arg(int k) => k < parts.Length ? parts[k] : throw Bad($"'{parts[1]}' needs more values");
-        void NoMore(int count)
+        ["key"] = static l => new(l.Line, l.Frame, ScriptAction.Key, Key: l.Takes(3).Key(2)),
+        ["hold"] = static l => new(l.Line, l.Frame, ScriptAction.Hold, Frames: l.Takes(4).Count(3), Key: l.Key(2)),
+        ["axis"] = static l => new(l.Line, l.Frame, ScriptAction.Axis, Name: l.Takes(4).Word(2, "axis", "Horizontal", "Vertical"),
+            X: l.Number(3, -1f, 1f)),
+        ["joystick"] = static l => new(l.Line, l.Frame, ScriptAction.Joystick, X: l.Takes(4).Number(2, -1f, 1f), Y: l.Number(3, -1f, 1f)),
+        // Object names may hold spaces: the name is the rest of the line.
+        ["click"] = static l => new(l.Line, l.Frame, ScriptAction.Click, Name: l.Rest() is { Length: > 0 } name ? name : throw l.Bad("click needs an object name")),
+        ["lang"] = static l => new(l.Line, l.Frame, ScriptAction.Lang, Name: l.Takes(3).Word(2, "language", "pt", "en")),
+        ["focus"] = static l => new(l.Line, l.Frame, ScriptAction.Host,
+            Host: l.Takes(3).Choice(2, "focus change", ("lost", HostEvents.FocusLost), ("gained", HostEvents.FocusGained))),
+        ["fullscreen"] = static l => new(l.Line, l.Takes(2).Frame, ScriptAction.Host, Host: HostEvents.FullscreenKey),
+        ["expect"] = static l =>
         {
-            if (parts.Length > count) throw Bad($"unexpected '{parts[count]}'");
-        }
-        Key KeyArg(int k) => Arg(k) is var name && name is "space" or "leftctrl" or "escape" && KeyNames.TryParse(name, out var key)
-            ? key
-            : throw Bad($"unknown key '{Arg(k)}' (space, leftctrl or escape)");
-        float Number(int k, float min, float max) =>
-            float.TryParse(Arg(k), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max
-                ? v
-                : throw Bad($"'{Arg(k)}' is not a number from {min} to {max}");
+            var (name, text) = Expectation(l.Rest()) ?? throw l.Bad("expect needs a label name and its text");
+            return new(l.Line, l.Frame, ScriptAction.Expect, Name: name, Text: text);
+        },
+    };
 
-        switch (parts[1])
-        {
-            case "key":
-                NoMore(3);
-                return new ScriptEvent(n, frame, ScriptAction.Key, Key: KeyArg(2));
-            case "hold":
-                NoMore(4);
-                if (!int.TryParse(Arg(3), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
-                    throw Bad("FRAMES must be a whole number from 1 up");
-                return new ScriptEvent(n, frame, ScriptAction.Hold, Key: KeyArg(2), Frames: frames);
-            case "axis":
-                NoMore(4);
-                var axis = Arg(2);
-                if (axis is not ("Horizontal" or "Vertical")) throw Bad($"unknown axis '{axis}' (Horizontal or Vertical)");
-                return new ScriptEvent(n, frame, ScriptAction.Axis, Name: axis, X: Number(3, -1f, 1f));
-            case "joystick":
-                NoMore(4);
-                return new ScriptEvent(n, frame, ScriptAction.Joystick, X: Number(2, -1f, 1f), Y: Number(3, -1f, 1f));
-            case "click":
-                // Object names may hold spaces: the name is the rest of the line.
-                var rest = line[(line.IndexOf("click", StringComparison.Ordinal) + 5)..].Trim();
-                if (rest.Length == 0) throw Bad("click needs an object name");
-                return new ScriptEvent(n, frame, ScriptAction.Click, Name: rest);
-            case "lang":
-                NoMore(3);
-                var lang = Arg(2);
-                if (lang is not ("pt" or "en")) throw Bad($"unknown language '{lang}' (pt or en)");
-                return new ScriptEvent(n, frame, ScriptAction.Lang, Name: lang);
-            case "focus":
-                NoMore(3);
-                return new ScriptEvent(n, frame, ScriptAction.Host, Host: Arg(2) switch
-                {
-                    "lost" => HostEvents.FocusLost,
-                    "gained" => HostEvents.FocusGained,
-                    var other => throw Bad($"unknown focus change '{other}' (lost or gained)"),
-                });
-            case "fullscreen":
-                NoMore(2);
-                return new ScriptEvent(n, frame, ScriptAction.Host, Host: HostEvents.FullscreenKey);
-            case "expect":
-                var (name, text) = Expectation(line[(line.IndexOf("expect", StringComparison.Ordinal) + 6)..].Trim()) ?? throw Bad("expect needs a label name and its text");
-                return new ScriptEvent(n, frame, ScriptAction.Expect, Name: name, Text: text);
-            default:
-                throw Bad($"unknown event '{parts[1]}'");
-        }
+    private static ScriptEvent ParseLine(int n, string text)
+    {
+        var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 2) throw new ScriptLine(n, 0, text, ["", ""]).Bad("expected FRAME and an event");
+        var frame = long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f >= 1 ? f : 0;
+        var line = new ScriptLine(n, frame, text, words);
+        if (frame == 0) throw line.Bad("the frame must be a whole number from 1 up");
+        return Events.TryGetValue(line.Event, out var read) ? read(line) : throw line.Bad($"unknown event '{line.Event}'");
     }
 }

@@ -64,6 +64,11 @@ public static class Keys
             .Concat(new[] { EscudoComprado, VidaEscudo, ArgolasDestruidas, VelocidadePlayer, ValorDoI })
             .ToArray();
 
+    private static readonly HashSet<string> Read = [.. All, ArgolasPassadas];
+
+    /// <summary>Whether the game reads <paramref name="key"/>: a key of the catalogue, or <see cref="ArgolasPassadas"/>.</summary>
+    public static bool IsKnown(string key) => Read.Contains(key);
+
     private static string[] Family(string pattern) =>
         Enumerable.Range(1, 4).Select(d => string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, d)).ToArray();
 

@@ -132,10 +132,30 @@ public sealed class FlightRecorder : IInputSource
         var log = FlightLog.Of(world);
         var name = ReplayFile.NameFor(now, s.Scene, s.Ship);
         var kept = log.Book.WouldRank(result);
-        var saved = shelf?.Save(name, bytes) == true;
-        var rank = log.Book.Add(saved ? result with { Replay = name } : result);
-        if (saved) shelf!.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
+        // The small files first: a large replay must not take the last of the disk from them.
+        world.Store.Flush();
+        var rank = log.Book.Add(result);
+        if (shelf != null && Readable(world, bytes) && shelf.Save(name, bytes))
+        {
+            log.Book.NameReplay(result, name);
+            shelf.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
+        }
         log.Ended(result, kept ? rank : 0, bytes);
+    }
+
+    // A replay the reader would refuse is not written: a flight paused for hours, a name a script made up.
+    private static bool Readable(World world, byte[] bytes)
+    {
+        try
+        {
+            ReplayFile.Read(bytes, world.Device.Version);
+            return true;
+        }
+        catch (ReplayException e)
+        {
+            world.Device.Log.Write($"the replay of this flight is not kept: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>

@@ -1,11 +1,17 @@
 using System.Buffers.Binary;
 using System.Text;
+using Estelar.Platform;
 
 namespace Estelar.Records;
 
 /// <summary>Unpacks a <see cref="FrameTape"/> frame by frame; damage shows as a <see cref="ReplayException"/>.</summary>
 public sealed class FrameTapeReader
 {
+    // The pointer is on the screen and the stick's knob near it: a position this far out is not input.
+    private const float MaxPosition = 1e6f;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly byte[] data;
     private readonly int count;
     private readonly List<string> clicks = new();
@@ -27,8 +33,8 @@ public sealed class FrameTapeReader
     public InputFrame Next()
     {
         if (Done) throw new InvalidOperationException("the replay has no more frames");
-        frame.Seconds = Single();
-        if (!(frame.Seconds >= 0f) || frame.Seconds > 1f) throw Damaged($"frame {Read + 1} lasts {frame.Seconds} seconds");
+        frame.Seconds = Single(1f);
+        if (frame.Seconds < 0f) throw Damaged($"frame {Read + 1} lasts {frame.Seconds} seconds");
         var flags = Byte();
         if ((flags & FrameTape.KeysChanged) != 0)
         {
@@ -37,13 +43,14 @@ public sealed class FrameTapeReader
         }
         if ((flags & FrameTape.AxesChanged) != 0)
         {
-            frame.Horizontal = Single();
-            frame.Vertical = Single();
+            frame.Horizontal = Single(1f);
+            frame.Vertical = Single(1f);
         }
         if ((flags & FrameTape.PointerChanged) != 0)
         {
-            frame.Pointer = new System.Numerics.Vector2(Single(), Single());
+            frame.Pointer = new System.Numerics.Vector2(Single(MaxPosition), Single(MaxPosition));
             var p = Byte();
+            if (p > 7) throw Damaged($"frame {Read + 1} has unknown pointer flags");
             frame.PointerHeld = (p & 1) != 0;
             frame.PointerPressed = (p & 2) != 0;
             frame.PointerReleased = (p & 4) != 0;
@@ -52,22 +59,24 @@ public sealed class FrameTapeReader
         if ((flags & FrameTape.HasClicks) != 0)
         {
             var n = Byte();
-            for (var i = 0; i < n; i++) clicks.Add(Text());
+            for (var i = 0; i < n; i++) clicks.Add(Text(PlainText.MaxKey));
         }
         if ((flags & FrameTape.StickChanged) != 0)
         {
-            frame.HasStick = Byte() != 0;
+            var stick = Byte();
+            if (stick > 1) throw Damaged($"frame {Read + 1} has an unknown stick flag");
+            frame.HasStick = stick == 1;
             if (frame.HasStick)
             {
-                frame.StickX = Single();
-                frame.StickY = Single();
+                frame.StickX = Single(MaxPosition);
+                frame.StickY = Single(MaxPosition);
             }
         }
-        if ((flags & FrameTape.LanguageChanged) != 0) frame.Language = Text();
+        if ((flags & FrameTape.LanguageChanged) != 0) frame.Language = Text(ReplayFields.MaxLanguageChars);
         frame.FocusLost = (flags & FrameTape.FocusLost) != 0;
         if ((flags & FrameTape.ScreenChanged) != 0)
         {
-            frame.Spare = new System.Numerics.Vector2(Single(), Single());
+            frame.Spare = new System.Numerics.Vector2(Single(MaxPosition), Single(MaxPosition));
             // No window is 16 reference screens wide or tall.
             if (!(frame.Spare.X >= 0f && frame.Spare.Y >= 0f && frame.Spare.X <= 15f * Platform.Widget.ReferenceWidth && frame.Spare.Y <= 15f * Platform.Widget.ReferenceHeight))
                 throw Damaged($"frame {Read + 1} has a window of {frame.Spare} spare");
@@ -98,21 +107,31 @@ public sealed class FrameTapeReader
         return v;
     }
 
-    private float Single()
+    private float Single(float bound)
     {
         Need(4);
         var v = BinaryPrimitives.ReadSingleLittleEndian(data.AsSpan(at));
         at += 4;
-        if (!float.IsFinite(v)) throw Damaged($"frame {Read + 1} holds a number that is not finite");
+        if (!(Math.Abs(v) <= bound)) throw Damaged($"frame {Read + 1} holds a number out of bounds ({v})");
         return v;
     }
 
-    private string Text()
+    private string Text(int maxChars)
     {
         var n = UInt16();
+        if (n > maxChars * 4) throw Damaged($"frame {Read + 1} holds a name longer than {maxChars} characters");
         Need(n);
-        var s = Encoding.UTF8.GetString(data, at, n);
+        string s;
+        try
+        {
+            s = StrictUtf8.GetString(data, at, n);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw Damaged($"frame {Read + 1} holds a name that is not valid text");
+        }
         at += n;
+        if (!PlainText.Is(s, maxChars)) throw Damaged($"frame {Read + 1} holds a name that is not printable text of at most {maxChars} characters");
         return s;
     }
 }

@@ -5,7 +5,8 @@ namespace Estelar.Records;
 /// <summary>
 /// The best flights of each phase, five at most, best first. Only flights that ended (won or
 /// lost) take part; a flight the player left is not ranked. Every change is saved at once
-/// when the book has a file.
+/// when the book has a file; a save the disk refused is tried again with the next change and
+/// at the end of the run (<see cref="Flush"/>).
 /// </summary>
 public sealed class RecordBook
 {
@@ -28,6 +29,27 @@ public sealed class RecordBook
     /// <summary>The phase's flights, best first (empty when it has none).</summary>
     public IReadOnlyList<FlightRecord> Of(string scene) => phases.TryGetValue(scene, out var list) ? list : [];
 
+    /// <summary>True from a refused save until a save succeeds.</summary>
+    public bool Unsaved { get; private set; }
+
+    /// <summary>The records' file, when the book has one.</summary>
+    public RecordsFile? File => file;
+
+    /// <summary>Tries again a save the disk refused.</summary>
+    public void Flush()
+    {
+        if (Unsaved) Save();
+    }
+
+    /// <summary>Names the replay of a flight already in the book, once the replay is written.</summary>
+    public void NameReplay(FlightRecord flight, string replay)
+    {
+        if (!phases.TryGetValue(flight.Scene, out var list) || list.FindIndex(r => ReferenceEquals(r, flight)) is not (>= 0 and var at)) return;
+        list[at] = flight with { Replay = replay };
+        Version++;
+        Save();
+    }
+
     /// <summary>Counts the changes, so that a screen showing the records rewrites its text only when they change.</summary>
     public int Version { get; private set; }
 
@@ -42,7 +64,7 @@ public sealed class RecordBook
         var rank = Insert(flight);
         if (rank == 0) return 0;
         Version++;
-        file?.Save(All);
+        Save();
         return rank;
     }
 
@@ -55,7 +77,12 @@ public sealed class RecordBook
     {
         phases.Clear();
         Version++;
-        file?.Save([]);
+        Save();
+    }
+
+    private void Save()
+    {
+        if (file != null) Unsaved = !file.Save(All);
     }
 
     private int Insert(FlightRecord flight)

@@ -26,16 +26,21 @@ public sealed class RecordsFile
         StartingAfresh = "starting with no records",
         Contents = "records",
         WhenUnreadable = "starting with no records, and the records of this session will not be kept",
-        WhenUnsaved = "they are kept for this session",
+        WhenUnsaved = "they are kept for this session, retrying",
     };
 
     private readonly string directory;
     private readonly KeptFile<List<FlightRecord>> file;
 
     public RecordsFile(string directory, DiagnosticLog log, Func<DateTime>? utcNow = null)
+        : this(directory, log, utcNow, LocalFileSystem.Instance)
+    {
+    }
+
+    internal RecordsFile(string directory, DiagnosticLog log, Func<DateTime>? utcNow, IFileSystem disk)
     {
         this.directory = directory;
-        file = new KeptFile<List<FlightRecord>>(directory, FileName, Kind, log, utcNow ?? (static () => DateTime.UtcNow));
+        file = new KeptFile<List<FlightRecord>>(directory, FileName, Kind, log, utcNow ?? (static () => DateTime.UtcNow), disk);
     }
 
     public string FilePath => file.FilePath;
@@ -45,7 +50,10 @@ public sealed class RecordsFile
 
     public List<FlightRecord> Load() => file.Load();
 
-    public void Save(IEnumerable<FlightRecord> records)
+    /// <summary>Why the last save failed, or the file could not be read; null when neither.</summary>
+    public string? Problem => file.Problem;
+
+    public bool Save(IEnumerable<FlightRecord> records)
     {
         // The first record of a game run with a fresh data directory makes the directory.
         try
@@ -56,7 +64,7 @@ public sealed class RecordsFile
         {
             // The save below fails and says why.
         }
-        file.Save(records as List<FlightRecord> ?? [.. records]);
+        return file.Save(records as List<FlightRecord> ?? [.. records]);
     }
 
     internal static byte[] Serialize(IEnumerable<FlightRecord> records)
@@ -101,9 +109,12 @@ public sealed class RecordsFile
     internal static string? Parse(byte[] bytes, out List<FlightRecord> records)
     {
         records = [];
+        // Read as the other kept files are: a byte-order mark is allowed, a key given twice is damage.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "it does not hold a JSON object";
             if (!root.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var version))
@@ -123,6 +134,12 @@ public sealed class RecordsFile
         {
             records = [];
             return $"it is not valid JSON: {AtomicFile.Reason(e)}";
+        }
+        catch (InvalidOperationException e)
+        {
+            // A name or string that is half a character shows only when it is read.
+            records = [];
+            return $"it is not valid text: {AtomicFile.Reason(e)}";
         }
     }
 

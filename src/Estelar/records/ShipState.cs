@@ -91,7 +91,7 @@ public static class ShipState
             if (r.ReadString() != o.Name) throw Mismatch();
             active[i] = r.ReadBoolean();
             o.LocalPosition = ReadVector3(r);
-            o.LocalRotation = new Quaternion(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            o.LocalRotation = new Quaternion(Finite(r.ReadSingle()), Finite(r.ReadSingle()), Finite(r.ReadSingle()), Finite(r.ReadSingle()));
             o.LocalScale = ReadVector3(r);
             if (r.ReadInt32() != o.Components.Count) throw Mismatch();
             foreach (var c in o.Components)
@@ -105,6 +105,11 @@ public static class ShipState
         if (r.BaseStream.Position != state.Length) throw Mismatch();
         for (var i = tree.Count - 1; i >= 0; i--) tree[i].SetActive(active[i]);
     }
+
+    // A number a flight could never hold (NaN, infinite) would carry on into every frame and the report.
+    private static float Finite(float v) => float.IsFinite(v) ? v : throw new ReplayException("the replay is damaged: its ship holds a number that is not finite");
+
+    private static double Finite(double v) => double.IsFinite(v) ? v : throw new ReplayException("the replay is damaged: its ship holds a number that is not finite");
 
     private static ReplayException Mismatch() => new("the replay is damaged: its ship does not match this game's ships");
 
@@ -170,14 +175,14 @@ public static class ShipState
             Kind.Bool => r.ReadBoolean(),
             Kind.Int => r.ReadInt32(),
             Kind.Long => r.ReadInt64(),
-            Kind.Float => r.ReadSingle(),
-            Kind.Double => r.ReadDouble(),
+            Kind.Float => Finite(r.ReadSingle()),
+            Kind.Double => Finite(r.ReadDouble()),
             Kind.Enum => Enum.ToObject(field.FieldType, r.ReadInt64()),
             Kind.String => r.ReadString(),
-            Kind.Vector2 => new Vector2(r.ReadSingle(), r.ReadSingle()),
+            Kind.Vector2 => new Vector2(Finite(r.ReadSingle()), Finite(r.ReadSingle())),
             Kind.Vector3 => ReadVector3(r),
-            Kind.Quaternion => new Quaternion(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()),
-            Kind.Rgba => new Rgba(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()),
+            Kind.Quaternion => new Quaternion(Finite(r.ReadSingle()), Finite(r.ReadSingle()), Finite(r.ReadSingle()), Finite(r.ReadSingle())),
+            Kind.Rgba => new Rgba(Finite(r.ReadSingle()), Finite(r.ReadSingle()), Finite(r.ReadSingle()), Finite(r.ReadSingle())),
             Kind.Object => At(tree, r.ReadInt32()),
             Kind.Component => ComponentAt(At(tree, r.ReadInt32()), r.ReadInt32()),
             _ => throw Mismatch(),
@@ -215,5 +220,5 @@ public static class ShipState
         w.Write(q.W);
     }
 
-    private static Vector3 ReadVector3(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+    private static Vector3 ReadVector3(BinaryReader r) => new(Finite(r.ReadSingle()), Finite(r.ReadSingle()), Finite(r.ReadSingle()));
 }

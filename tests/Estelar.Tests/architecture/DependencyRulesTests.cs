@@ -17,7 +17,7 @@ public class DependencyRulesTests
     private const string Scenes = "Estelar.Scenes";
     private const string Host = "Estelar.Host";
     private const string Records = "Estelar.Records";
-    private static readonly string[] FileHabits = ["AtomicFile"];
+    private static readonly string[] FileHabits = ["AtomicFile", "LocalFileSystem", "FileRead", "FileReadOutcome", "IFileSystem", "KeptFile`1"];
     private static readonly string[] Subsystems = ["Estelar.Level", "Estelar.Combat", "Estelar.Hangar", "Estelar.Menus", "Estelar.Effects", "Estelar.Synthesis", Records];
 
     private static readonly string[] SourcePatterns = ["*.cs", "*.csproj", "*.props", "*.targets"];
@@ -58,7 +58,8 @@ public class DependencyRulesTests
     /// <summary>
     /// The host alone may use the runtime's internals: it builds and drives worlds, setting
     /// what no component may (the clock and the click count of a replayed flight). The replay
-    /// files are written with the runtime's safe replacing write, as every kept file is.
+    /// files are written with the runtime's safe replacing write, as every kept file is, and
+    /// read with its checked read.
     /// </summary>
     [Fact]
     public void No_namespace_reaches_into_another_ones_internal_types_or_members()

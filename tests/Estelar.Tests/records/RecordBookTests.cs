@@ -74,7 +74,7 @@ public sealed class RecordBookTests : IDisposable
     {
         var log = DiagnosticLog.Quiet();
         var book = new RecordBook(new RecordsFile(temp, log));
-        book.Add(Flight(SceneNames.Fase1, coins: 10, distance: 123.5f, end: FlightEnd.Won) with { Replay = "a" + ReplayFile.Extension });
+        book.Add(Flight(SceneNames.Fase1, coins: 10, distance: 123.5f, end: FlightEnd.Won) with { Replay = ReplayFile.NameFor(Day, SceneNames.Fase1, 1) });
         book.Add(Flight(SceneNames.FaseBoss, bossTime: 15.5f, end: FlightEnd.Won));
         book.Add(Flight(SceneNames.FaseDesafio, rings: 12, timeLeft: 0f));
 
@@ -157,5 +157,46 @@ public sealed class RecordBookTests : IDisposable
 
         var left = Directory.GetFiles(shelf.Directory).Select(Path.GetFileName).Order().ToList();
         Assert.Equal([names[1], .. names[4..], "notes.txt"], left);
+    }
+
+    [Fact]
+    public void The_shelf_removes_only_the_replays_and_temporaries_it_made()
+    {
+        var shelf = new ReplayShelf(temp, DiagnosticLog.Quiet());
+        var names = Enumerable.Range(0, 11).Select(i => ReplayFile.NameFor(Day.AddMinutes(i), SceneNames.Fase2, 3)).ToList();
+        foreach (var name in names) Assert.True(shelf.Save(name, [1, 2, 3]));
+        // Named almost as the game names its files, but not by the game.
+        string[] foreign =
+        [
+            "notes.tmp-1", "a" + ReplayFile.Extension, "00000000-000000-000-fase-2-nave3" + ReplayFile.Extension,
+            "20261224-040000-000-fase-9-nave1" + ReplayFile.Extension, names[0] + ".tmp-1", names[0] + ".tmp-0123456789ABCDEF",
+        ];
+        foreach (var name in foreign) File.WriteAllText(Path.Combine(shelf.Directory, name), "mine");
+        var crashed = names[3] + ".tmp-0123456789abcdef";
+        File.WriteAllText(Path.Combine(shelf.Directory, crashed), "a write a crash stopped");
+
+        shelf.Prune([]);
+
+        var left = Directory.GetFiles(shelf.Directory).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(foreign.Concat(names[1..]).Order(StringComparer.Ordinal), left);
+    }
+
+    [Fact]
+    public void A_replays_folder_that_is_a_link_is_not_followed()
+    {
+        var elsewhere = Directory.CreateDirectory(Path.Combine(temp, "elsewhere")).FullName;
+        var theirs = Enumerable.Range(0, 11).Select(i => ReplayFile.NameFor(Day.AddMinutes(i), SceneNames.Fase1, 1)).Append("notes.tmp-1").ToList();
+        foreach (var name in theirs) File.WriteAllText(Path.Combine(elsewhere, name), "theirs");
+        var data = Directory.CreateDirectory(Path.Combine(temp, "data")).FullName;
+        Directory.CreateSymbolicLink(Path.Combine(data, ReplayShelf.FolderName), elsewhere);
+        var log = DiagnosticLog.Quiet();
+        var shelf = new ReplayShelf(data, log);
+
+        Assert.False(shelf.Save(ReplayFile.NameFor(Day.AddHours(1), SceneNames.Fase1, 1), [1, 2, 3]));
+        Assert.False(shelf.Save(ReplayFile.NameFor(Day.AddHours(2), SceneNames.Fase1, 1), [1, 2, 3]));
+        shelf.Prune([]);
+
+        Assert.Equal(theirs.Order(StringComparer.Ordinal), Directory.GetFiles(elsewhere).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Contains("is a link, which the game does not follow", Assert.Single(log.Lines));
     }
 }

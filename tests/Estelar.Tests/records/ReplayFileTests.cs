@@ -79,7 +79,12 @@ public sealed class ReplayFileTests : IDisposable
         { "directory", "is a directory, not a replay" },
         { "missing", "there is no replay at" },
         { "too large", "is larger than" },
-        { "pipe", "is empty or not a regular file" },
+        { "pipe", "is a named pipe, not a regular file" },
+        { "empty", "is empty: not a replay" },
+        { "link to /dev/zero", "is a character device, not a regular file" },
+        { "link to a pipe", "is a named pipe, not a regular file" },
+        { "link to a large file", "is larger than" },
+        { "dangling link", "there is no replay at" },
     };
 
     [Trait(Speed.Name, Speed.Slow)]
@@ -87,13 +92,25 @@ public sealed class ReplayFileTests : IDisposable
     [MemberData(nameof(BadFiles))]
     public void The_command_line_refuses_a_bad_replay_with_one_line_and_exit_2(string kind, string message)
     {
-        var path = Path.Combine(temp, kind);
+        var path = Path.Combine(temp, kind.Replace(' ', '-').Replace('/', '-'));
         switch (kind)
         {
             case "damaged": File.WriteAllBytes(path, Damaged(Boss.Value.Bytes, "one byte flipped")); break;
             case "directory": Directory.CreateDirectory(path); break;
             case "too large": File.WriteAllBytes(path, new byte[ReplayFile.MaxBytes + 1]); break;
             case "pipe": System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(); break;
+            case "empty": File.WriteAllBytes(path, []); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "link to a pipe":
+                System.Diagnostics.Process.Start("mkfifo", path + ".fifo").WaitForExit();
+                File.CreateSymbolicLink(path, path + ".fifo");
+                break;
+            case "link to a large file":
+                // Sparse: the size is what counts, and the link's own size is a few bytes.
+                using (var big = File.Create(path + ".big")) big.SetLength(2L << 30);
+                File.CreateSymbolicLink(path, path + ".big");
+                break;
+            case "dangling link": File.CreateSymbolicLink(path, path + ".gone"); break;
         }
 
         foreach (var window in new[] { true, false })

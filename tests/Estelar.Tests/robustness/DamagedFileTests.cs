@@ -97,6 +97,7 @@ public sealed class DamagedFileTests : IDisposable
         ["two objects"] = Utf8("{}{}"),
         ["invalid UTF-8"] = [.. Utf8("{\"language\": \""), 0xFF, 0xFE, .. Utf8("\"}")],
         ["deep nesting"] = Utf8(new string('[', 5000) + new string(']', 5000)),
+        ["a duplicate key"] = Utf8("{\"mute\": true, \"mute\": false}"),
     };
 
     public static TheoryData<string> DamagedSettingsKinds => new(DamagedSettings.Keys);
@@ -123,7 +124,6 @@ public sealed class DamagedFileTests : IDisposable
         { "a flag as a number", "{\"mute\": 1}" },
         { "an unknown language", "{\"language\": \"klingon\"}" },
         { "a nested value", "{\"fullscreen\": {\"on\": true}}" },
-        { "a duplicate key", "{\"mute\": true, \"mute\": false}" },
         { "a link that is no address", "{\"linkPage\": \"javascript:alert(1)\"}" },
     };
 

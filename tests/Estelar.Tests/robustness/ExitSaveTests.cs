@@ -25,7 +25,9 @@ public sealed class ExitSaveTests : IDisposable
         using var game = LiveGame.Start(null, null, "--headless", "--scene", "Fase 3", "--ship", "4", "--autopilot", "fight", "--set", "player4arma=2",
             "--dt", "0.25", "--frames", "100000000", "--seed", "5", "--data-dir", dir, "--report", report);
         game.WaitFor(() => File.Exists(Progress), "first save");
-        Thread.Sleep(300);
+        // The first save comes as the phase is built; a later one shows that frames are being played.
+        var first = File.GetLastWriteTimeUtc(Progress);
+        game.WaitFor(() => File.GetLastWriteTimeUtc(Progress) > first, "a save in flight");
 
         game.Signal(signal);
         var (code, stderr) = game.Exit();

@@ -48,6 +48,31 @@ public sealed class SingleGameTests : IDisposable
         Assert.False(File.Exists(leftover));
     }
 
+    [Theory]
+    [InlineData("a directory")]
+    [InlineData("a link to a file")]
+    [InlineData("a dangling link")]
+    [InlineData("a link to /dev/null")]
+    [InlineData("a named pipe")]
+    public void A_lock_path_that_is_not_a_regular_file_is_refused_in_one_line_and_nothing_is_written(string kind)
+    {
+        var lockPath = Path.Combine(dir, DataDirectoryLock.FileName);
+        switch (kind)
+        {
+            case "a directory": Directory.CreateDirectory(lockPath); break;
+            case "a link to a file": File.CreateSymbolicLink(lockPath, Path.Combine(dir, "elsewhere")); File.WriteAllText(Path.Combine(dir, "elsewhere"), ""); break;
+            case "a dangling link": File.CreateSymbolicLink(lockPath, Path.Combine(dir, "gone")); break;
+            case "a link to /dev/null": File.CreateSymbolicLink(lockPath, "/dev/null"); break;
+            default: System.Diagnostics.Process.Start("mkfifo", lockPath).WaitForExit(); break;
+        }
+
+        var (code, _, stderr) = GameProcess.Run("--headless", "--data-dir", dir, "--set", "score=1768", "--frames", "5");
+
+        Assert.True(code == 4, $"exit {code}: {stderr}");
+        Assert.Contains("not a regular file", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(File.Exists(Progress));
+    }
+
     [DisplayFact]
     public void A_second_window_shows_that_the_game_is_already_running()
     {

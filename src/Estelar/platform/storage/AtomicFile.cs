@@ -15,6 +15,8 @@ internal static partial class AtomicFile
     public const int SizeCap = 1 << 20;
 
     private const string TempMarker = ".tmp-";
+    private const int TempDigits = 16;
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
     private const string DamagedMarker = ".damaged-";
 
     /// <summary>The failures a disk can give that play must survive.</summary>
@@ -36,7 +38,7 @@ internal static partial class AtomicFile
         EnsureDirectory(disk, directory);
         // Random enough to be new beside a crashed run's leftovers; not from the system's
         // cryptography library, which would be loaded and kept resident for this alone.
-        var temp = path + TempMarker + Random.Shared.NextInt64().ToString("x16", CultureInfo.InvariantCulture);
+        var temp = path + TempMarker + Random.Shared.NextInt64().ToString("x" + TempDigits, CultureInfo.InvariantCulture);
         try
         {
             using (var stream = disk.CreateNew(temp))
@@ -112,21 +114,31 @@ internal static partial class AtomicFile
         return best is { } found ? (found.Path, found.Bytes) : null;
     }
 
-    /// <summary>Deletes what crashed saves of <paramref name="fileName"/> (a pattern such as "*") left in <paramref name="directory"/>.</summary>
-    public static void RemoveLeftoverTemporaries(string directory, string fileName) =>
-        RemoveLeftoverTemporaries(LocalFileSystem.Instance, Path.Combine(directory, fileName));
-
     /// <summary>Deletes what crashed saves of <paramref name="path"/> left behind; only for the game that holds the directory's lock.</summary>
     public static void RemoveLeftoverTemporaries(IFileSystem disk, string path)
     {
         foreach (var file in Temporaries(disk, path)) TryDelete(disk, file);
     }
 
+    /// <summary>Whether <paramref name="name"/> is exactly a temporary this game makes for <paramref name="fileName"/>.</summary>
+    public static bool IsTemporaryOf(string name, string fileName) =>
+        name.Length == fileName.Length + TempMarker.Length + TempDigits && name.StartsWith(fileName + TempMarker, StringComparison.Ordinal) &&
+        name.AsSpan(name.Length - TempDigits).IndexOfAnyExcept(HexDigits) < 0;
+
+    /// <summary>The file a temporary of this game's naming was made for, or null when <paramref name="name"/> is none.</summary>
+    public static string? TemporaryFor(string name)
+    {
+        var at = name.Length - TempDigits - TempMarker.Length;
+        return at > 0 && IsTemporaryOf(name, name[..at]) ? name[..at] : null;
+    }
+
     private static List<string> Temporaries(IFileSystem disk, string path)
     {
+        var fileName = Path.GetFileName(path);
         try
         {
-            return disk.Files(Path.GetDirectoryName(path)!, Path.GetFileName(path) + TempMarker + "*").ToList();
+            return disk.Files(Path.GetDirectoryName(path)!, fileName + TempMarker + "*")
+                .Where(f => IsTemporaryOf(Path.GetFileName(f), fileName)).ToList();
         }
         catch (Exception e) when (IsDiskError(e))
         {

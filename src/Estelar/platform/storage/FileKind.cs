@@ -17,6 +17,12 @@ public sealed record FileKind<T>
     /// <summary>What a run starts from when the file gives nothing.</summary>
     public required Func<T> Empty { get; init; }
 
+    /// <summary>
+    /// What the value can do without when its file would grow past what the game writes: the
+    /// value without it, or null when it has nothing to leave out.
+    /// </summary>
+    public Func<T, T?>? Trim { get; init; }
+
     /// <summary>Whether the replaced file is kept as <c>NAME.bak</c> and read when the file is damaged.</summary>
     public bool KeepsBackup { get; init; }
 

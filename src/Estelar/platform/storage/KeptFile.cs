@@ -12,6 +12,13 @@ namespace Estelar.Platform;
 public sealed class KeptFile<T>
 {
     private const string BackupSuffix = ".bak";
+    private const string FullMarker = ".full-";
+
+    /// <summary>
+    /// The largest file a save writes: well under what a load reads (<see cref="AtomicFile.SizeCap"/>),
+    /// so a file the game wrote is never one it then refuses, however the next save grows it.
+    /// </summary>
+    public const int WriteCap = AtomicFile.SizeCap / 4 * 3;
 
     private readonly string directory;
     private readonly FileKind<T> kind;
@@ -24,6 +31,7 @@ public sealed class KeptFile<T>
     // the backup when the next save replaces that file.
     private byte[]? onDisk;
     private bool warned;
+    private bool trimmed;
     // Set when the file could not be read: writing would destroy what it holds.
     private bool readOnly;
 
@@ -157,6 +165,7 @@ public sealed class KeptFile<T>
         var bytes = kind.Serialize(value);
         try
         {
+            if (bytes.Length > WriteCap) bytes = Trimmed(value, bytes.Length);
             // The file about to be replaced is the last good save, and becomes the backup.
             if (onDisk is not null && kind.KeepsBackup) TryWriteBackup(onDisk);
             AtomicFile.Replace(disk, FilePath, bytes);
@@ -174,6 +183,30 @@ public sealed class KeptFile<T>
         Problem = null;
         LastSaved = utcNow();
         return true;
+    }
+
+    /// <summary>
+    /// The value's file without what it can do without; the first time in a run, the file in
+    /// place (which holds it all) is kept aside first, and the log says so.
+    /// </summary>
+    private byte[] Trimmed(T value, int size)
+    {
+        byte[]? bytes = null;
+        if (kind.Trim is { } trim && trim(value) is { } less) bytes = kind.Serialize(less);
+        if (bytes is null || bytes.Length > WriteCap)
+            throw new IOException($"it would be {size} bytes, more than the {WriteCap} a save may write");
+        if (trimmed) return bytes;
+        var aside = "";
+        if (onDisk is not null)
+        {
+            aside = FilePath + FullMarker + utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+            AtomicFile.Replace(disk, aside, onDisk);
+            aside = $"; the file as it was is kept as {aside}";
+        }
+        log.Write($"{kind.Noun} file {FilePath} would grow to {size} bytes, more than the {WriteCap} a save may write: " +
+            $"what this game does not use is left out of it{aside}");
+        trimmed = true;
+        return bytes;
     }
 
     private string Recover(out T value)

@@ -13,19 +13,6 @@ public sealed class ProgressFile : IStoreBackend
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
-    private static readonly FileKind<Dictionary<string, int>> Kind = new()
-    {
-        Noun = "progress",
-        Parse = static (byte[] bytes, List<string> _, out Dictionary<string, int> values) => Parse(bytes, out values),
-        Serialize = Serialize,
-        Empty = Empty,
-        KeepsBackup = true,
-        StartingAfresh = "starting empty",
-        Contents = "save",
-        WhenUnreadable = "playing from memory: the progress of this run will not be kept",
-        WhenUnsaved = "play goes on, retrying",
-    };
-
     private readonly KeptFile<Dictionary<string, int>> file;
 
     public ProgressFile(string directory, DiagnosticLog log)
@@ -33,8 +20,29 @@ public sealed class ProgressFile : IStoreBackend
     {
     }
 
-    internal ProgressFile(string directory, DiagnosticLog log, Func<DateTime> utcNow, IFileSystem? disk = null) =>
-        file = new KeptFile<Dictionary<string, int>>(directory, FileName, Kind, log, utcNow, disk ?? LocalFileSystem.Instance);
+    internal ProgressFile(string directory, DiagnosticLog log, Func<DateTime> utcNow, IFileSystem? disk = null)
+    {
+        var kind = new FileKind<Dictionary<string, int>>
+        {
+            Noun = "progress",
+            Parse = static (byte[] bytes, List<string> problems, out Dictionary<string, int> values) => Parse(bytes, problems, out values),
+            Serialize = Serialize,
+            Empty = Empty,
+            Trim = values => Known is { } known ? new Dictionary<string, int>(values.Where(p => known(p.Key)), StringComparer.Ordinal) : null,
+            KeepsBackup = true,
+            StartingAfresh = "starting empty",
+            Contents = "save",
+            WhenUnreadable = "playing from memory: the progress of this run will not be kept",
+            WhenUnsaved = "play goes on, retrying",
+        };
+        file = new KeptFile<Dictionary<string, int>>(directory, FileName, kind, log, utcNow, disk ?? LocalFileSystem.Instance);
+    }
+
+    /// <summary>
+    /// The keys this game reads. Keys it does not know (another build's, a tool's) are kept in
+    /// the file while it stays well under its cap, and left out when it would not.
+    /// </summary>
+    public Func<string, bool>? Known { get; init; }
 
     public string FilePath => file.FilePath;
 
@@ -69,8 +77,15 @@ public sealed class ProgressFile : IStoreBackend
     }
 
     /// <summary>Reads a key-to-integer object; returns why the bytes are not one, or null.</summary>
-    internal static string? Parse(ReadOnlySpan<byte> bytes, out Dictionary<string, int> values)
+    internal static string? Parse(ReadOnlySpan<byte> bytes, out Dictionary<string, int> values) => Parse(bytes, [], out values);
+
+    /// <summary>
+    /// The same, a key that is not short printable text left out (a replay carries every key,
+    /// and its reader takes no other), said in <paramref name="problems"/>.
+    /// </summary>
+    internal static string? Parse(ReadOnlySpan<byte> bytes, List<string> problems, out Dictionary<string, int> values)
     {
+        var unprintable = 0;
         values = Empty();
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (bytes.Trim(" \t\r\n"u8).IsEmpty) return "it is empty";
@@ -85,11 +100,13 @@ public sealed class ProgressFile : IStoreBackend
                 reader.Read();
                 if (!TryWholeNumber(ref reader, out var value))
                     return $"the value of \"{key}\" is not a 32-bit integer";
-                if (!values.TryAdd(key, value)) return $"the key \"{key}\" appears more than once";
+                if (!PlainText.Is(key, PlainText.MaxKey)) unprintable++;
+                else if (!values.TryAdd(key, value)) return $"the key \"{key}\" appears more than once";
             }
             if (reader.TokenType != JsonTokenType.EndObject) return "it is not valid JSON";
             // Anything after the closing brace other than white space is damage too.
             if (reader.Read()) return "there is more after the JSON object";
+            if (unprintable > 0) problems.Add($"{unprintable} keys that are not printable text of at most {PlainText.MaxKey} characters left out");
             return null;
         }
         catch (JsonException e)

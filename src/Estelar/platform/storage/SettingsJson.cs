@@ -58,13 +58,15 @@ internal static class SettingsJson
             {
                 foreach (var p in document.RootElement.EnumerateObject())
                 {
+                    // As in the other kept files: which of the two was meant cannot be told.
                     if (!seen.Add(p.Name))
                     {
-                        problems.Add($"\"{p.Name}\" appears more than once; the first is used");
-                        continue;
+                        settings = new Settings();
+                        problems.Clear();
+                        return $"the key \"{Shown(p.Name)}\" appears more than once";
                     }
                     if (SettingsList.Find(p.Name) is not { } setting)
-                        problems.Add($"unknown key \"{p.Name}\" ignored");
+                        problems.Add($"unknown key \"{Shown(p.Name)}\" ignored");
                     else if (setting.Take(ref settings, p.Value, problems) is { } expected)
                         problems.Add($"\"{p.Name}\" should be {expected}, not {Shown(p.Value)}; the default is used");
                 }
@@ -81,9 +83,7 @@ internal static class SettingsJson
         return null;
     }
 
-    private static string Shown(JsonElement v)
-    {
-        var raw = v.GetRawText();
-        return raw.Length <= LongestShown ? raw : raw[..LongestShown] + "...";
-    }
+    private static string Shown(JsonElement v) => Shown(v.GetRawText());
+
+    private static string Shown(string raw) => raw.Length <= LongestShown ? raw : raw[..LongestShown] + "...";
 }

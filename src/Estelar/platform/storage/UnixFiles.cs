@@ -36,6 +36,8 @@ internal static partial class UnixFiles
     public const int WouldBlock = 11;
     public const int NotADirectory = 20;
     public const int ReadOnlyFileSystem = 30;
+    public const int IsADirectory = 21;
+    public const int TooManyLinks = 40;
     private const int Interrupted = 4;
     private const int InvalidArgument = 22;
 
@@ -91,8 +93,11 @@ internal static partial class UnixFiles
     public static int OpenLockFile(string path, out SafeFileHandle file)
     {
         var error = Open(path, ReadWrite | Create | NoFollow | CloseOnExec, 0b110_100_100, out file);
-        if (error is AccessDenied or ReadOnlyFileSystem) error = Open(path, ReadOnly | NoFollow | CloseOnExec, 0, out file);
-        return error;
+        if (error is not (AccessDenied or ReadOnlyFileSystem)) return error;
+        file.Dispose();
+        var readOnly = Open(path, ReadOnly | NoFollow | CloseOnExec, 0, out file);
+        // No file to open read-only: why it could not be made is the reason to give.
+        return readOnly == NoSuchFile ? error : readOnly;
     }
 
     /// <summary>An exclusive lock that the system drops when the process ends; errno on failure (<see cref="WouldBlock"/>: held elsewhere).</summary>

@@ -120,7 +120,7 @@ public sealed class ProgressFileTests : IDisposable
     public void What_a_kill_between_writing_and_renaming_left_is_taken_only_when_whole_and_newer(string kind, string temp, int minutesLater, int expected)
     {
         SaveValues(("coins", 120));
-        var leftover = Path.Combine(DataDir, "progress.json.tmp-" + Guid.NewGuid().ToString("N"));
+        var leftover = Path.Combine(DataDir, "progress.json.tmp-" + Guid.NewGuid().ToString("N")[..16]);
         File.WriteAllText(leftover, temp);
         File.SetLastWriteTimeUtc(leftover, File.GetLastWriteTimeUtc(FilePath).AddMinutes(minutesLater));
 

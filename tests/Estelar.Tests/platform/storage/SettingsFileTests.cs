@@ -93,15 +93,14 @@ public sealed class SettingsFileTests : IDisposable
               "windowHeight": 900,
               "onScreenControls": "sometimes",
               "controlsShown": "yes",
-              "colour": "blue",
-              "fullscreen": false
+              "colour": "blue"
             }
             """);
 
         var s = Open().Load();
 
         Assert.Equal(new Settings { MusicVolume = 0.25f, Fullscreen = true, ScreenShake = false, WindowHeight = 900 }, s);
-        string[] named = ["language", "masterVolume", "effectsVolume", "mute", "linkPage", "windowWidth", "onScreenControls", "controlsShown", "colour", "fullscreen"];
+        string[] named = ["language", "masterVolume", "effectsVolume", "mute", "linkPage", "windowWidth", "onScreenControls", "controlsShown", "colour"];
         Assert.Equal(named.Length, log.Lines.Count);
         foreach (var (key, line) in named.Zip(log.Lines))
         {
