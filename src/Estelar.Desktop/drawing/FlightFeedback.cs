@@ -216,8 +216,8 @@ internal sealed class FlightFeedback
     {
         // Blasts run over the hull for a second and a half, then the core goes in one great flash.
         for (var i = 0; i < 9; i++)
-            staged.Add(new StagedBurst { Delay = i * 0.17f, At = at + RandomDirection() * Range(40f, 140f), Scale = Range(3f, 5f), Drift = bossVelocity });
-        staged.Add(new StagedBurst { Delay = 1.6f, At = at, Scale = 12f, Final = true, Drift = bossVelocity });
+            staged.Add(new StagedBurst { Delay = i * 0.17f, At = at + RandomDirection() * Range(25f, 90f), Scale = Range(2.5f, 4f), Drift = bossVelocity });
+        staged.Add(new StagedBurst { Delay = 1.6f, At = at, Scale = 9f, Final = true, Drift = bossVelocity });
         shake.Kick(now, 1.6, 2f);
     }
 

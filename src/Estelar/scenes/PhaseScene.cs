@@ -72,8 +72,8 @@ public static class PhaseScene
         // window wall to wall while the world swings after it.
         var chase = o.Add(new ChaseEye
         {
-            Target = ObjectNames.Player, BoxMin = BoxMin, BoxMax = BoxMax, Reach = ShipReach, Distance = 100f,
-            Span = 18f, SpanShare = 0.085f, PitchLow = 11f, PitchHigh = 22f, Sweep = 0.66f, Area = PhaseHud.FlightArea,
+            Target = ObjectNames.Player, BoxMin = BoxMin, BoxMax = BoxMax, Reach = ShipReach, Distance = 150f,
+            Span = 18f, SpanShare = 0.095f, HorizonLow = 0.22f, HorizonHigh = 0.06f, Sweep = 0.66f, Area = PhaseHud.FlightArea,
         });
         chase.Settle(ShipHandOver.Arrival);
         o.Add(new ViewCamera { FieldOfView = 40f, Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f), Chase = chase });

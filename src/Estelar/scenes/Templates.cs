@@ -29,9 +29,9 @@ public static class Templates
         root.Add(new tiroplayer());
         root.Add(new SoundOnCreate { Effect = SoundEffect.Shot });
         // A long bolt, where enemy fire is round: the two read apart by shape as well as colour.
-        // Its faint sheath is as wide as the volume that hits.
-        Part(root, "raio", ShapeKind.Cylinder, V(1.6f, 1.6f, 18f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
-        Part(root, "brilho", ShapeKind.Sphere, V(9.5f, 9.5f, 18f), V(0f, 0f, 3f), BulletCyan.WithAlpha(0.22f), ShadeMode.Glow);
+        // Its head is as wide as the volume that hits; solid, so bolts go out in one batch.
+        Part(root, "raio", ShapeKind.Cylinder, V(2.4f, 2.4f, 26f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
+        Part(root, "brilho", ShapeKind.Sphere, V(9.5f, 9.5f, 20f), V(0f, 0f, 3f), new Rgba(0.75f, 1f, 1f), ShadeMode.Glow);
     });
 
     /// <summary>An enemy's shot: damages what it touches on the player's side.</summary>
@@ -52,7 +52,7 @@ public static class Templates
     {
         root.Add(new ExplosionBurst());
         // A fireball that reads at the distances kills happen, from close behind the ship.
-        root.Add(new ModelScale { Factor = 4.6f });
+        root.Add(new ModelScale { Factor = 3.4f });
         root.Add(new SoundOnCreate { Effect = SoundEffect.Explosion });
         Part(root, "nucleo", ShapeKind.Sphere, V(5f, 5f, 5f), Vector3.Zero, new Rgba(1f, 0.95f, 0.7f), ShadeMode.Glow);
         Part(root, "fogo", ShapeKind.Sphere, V(9f, 9f, 9f), Vector3.Zero, new Rgba(1f, 0.5f, 0.12f, 0.85f), ShadeMode.Glow);

@@ -4,6 +4,7 @@ using Estelar.Host;
 namespace Estelar.Tests.Host;
 
 /// <summary>The report's picture of a flight at a window size, from the projection the window draws with.</summary>
+[Trait(Speed.Name, Speed.Slow)]
 public class ScreenReportTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Estelar.Progress;
 namespace Estelar.Tests.Scenes;
 
 /// <summary>A kill reads: the fireball it leaves, at the distances kills happen in a fight, is a good blot on screen.</summary>
+[Trait(Speed.Name, Speed.Slow)]
 public class KillFireballTests
 {
     [Fact]

@@ -37,10 +37,15 @@ public sealed class ChaseEye : Component, IFrameStep
     /// <summary>The share of the window's width (of a 16:9 part of it, in wider windows) the ship's span takes.</summary>
     public float SpanShare { get; init; }
 
-    /// <summary>How far the eye looks down, in degrees, with the ship on the box's floor and at its ceiling.</summary>
-    public float PitchLow { get; init; }
+    /// <summary>
+    /// Where what lies far ahead at the eye's height shows, as a share of the flight area down
+    /// from its top, with the ship on the box's floor and at its ceiling: the eye looks down that
+    /// much, so enemies come from above the ship, and more as it climbs, so it never shows only
+    /// its edge.
+    /// </summary>
+    public float HorizonLow { get; init; }
 
-    public float PitchHigh { get; init; }
+    public float HorizonHigh { get; init; }
 
     /// <summary>The share of the window's width the ship's centre may sweep across.</summary>
     public float Sweep { get; init; }

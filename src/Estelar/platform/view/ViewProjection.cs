@@ -14,7 +14,7 @@ public readonly struct ViewProjection
     public const float NearClip = 0.5f;
 
     /// <summary>How far behind the ship the flight view still draws what has passed it.</summary>
-    private const float BehindShip = 25f;
+    private const float BehindShip = 22f;
 
     /// <summary>
     /// The nearest distance drawn, from the eye. The flight view's eye rides behind the ship;
@@ -76,8 +76,8 @@ public readonly struct ViewProjection
         var bottom = MathF.Max(top, area.Y + area.Height - reach);
         var placed = new Vector2(area.Center.X + (2f * across.X - 1f) * half, bottom - across.Y * (bottom - top));
 
-        // A higher ship is looked down on more, so it never shows only its edge.
-        var pitch = float.Lerp(chase.PitchLow, chase.PitchHigh, across.Y) * (MathF.PI / 180f);
+        var horizon = area.Y + area.Height * float.Lerp(chase.HorizonLow, chase.HorizonHigh, across.Y);
+        var pitch = MathF.Atan((height / 2f - horizon) / focal);
         var forward = new Vector3(0f, -MathF.Sin(pitch), MathF.Cos(pitch));
         var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
         // Back from the eased ship along the line of sight through its place on screen.

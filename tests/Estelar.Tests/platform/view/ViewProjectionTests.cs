@@ -17,7 +17,7 @@ public class ViewProjectionTests
         var chase = holder.Add(new ChaseEye
         {
             Target = "Player", BoxMin = new Vector2(-120f, 530f), BoxMax = new Vector2(130f, 640f), Reach = 15f, Distance = 100f,
-            Span = 18f, SpanShare = 0.085f, PitchLow = 16f, PitchHigh = 26f, Sweep = 0.66f, Area = new RectF(0f, 100f, 1280f, 450f),
+            Span = 18f, SpanShare = 0.095f, HorizonLow = 0.22f, HorizonHigh = 0.06f, Sweep = 0.66f, Area = new RectF(0f, 100f, 1280f, 450f),
         });
         chase.Settle(ship);
         return chase;
@@ -55,7 +55,7 @@ public class ViewProjectionTests
             var view = ViewProjection.For(Camera(world, Chase(world.Create("eye"), ship)), width, height);
             Assert.True(view.ToScreen(ship - new Vector3(9f, 0f, 0f), out var left));
             Assert.True(view.ToScreen(ship + new Vector3(9f, 0f, 0f), out var right));
-            Assert.Equal(0.085f * MathF.Min(width, height * 16f / 9f), right.X - left.X, 1f);
+            Assert.Equal(0.095f * MathF.Min(width, height * 16f / 9f), right.X - left.X, 1f);
             Assert.InRange(left.X, 0f, width);
             Assert.InRange(right.X, 0f, width);
             centres.Add((left + right) / 2f);
