@@ -63,18 +63,24 @@ public static class Program
 
     private static int RunWindow(GameOptions options, CancellationToken stop)
     {
-        var log = DiagnosticLog.ToStderr();
+        if (NativeLibraryCheck.Problem() is { } damaged)
+        {
+            Console.Error.WriteLine(TerminalText.Escape(damaged));
+            return NativeLibraryCheck.DamagedInstallExitCode;
+        }
         var paths = StorePaths.ForThisMachine(options.DataDir);
-        // A replay only reads the settings: it takes no lock, and moves and writes nothing.
-        if (options.Replay != null) return RunReplay(options, log, paths, stop);
+        // A replay only reads the settings: it takes no lock, and moves and writes nothing but its log.
+        if (options.Replay != null) return RunReplay(options, paths, stop);
         var pump = new InputPump();
         IInputSource input = new DesktopInput(pump);
         if (options.Script != null) input = new ScriptInput(Script.Parse(HeadlessRunner.ReadScript(options.Script)), input);
         if (options.Autopilot is { } mode) input = new Autopilot(input, mode);
         // A bad --scene or --ship is a usage error whether or not a screen is attached, and a
-        // second game is refused before it reads, moves or writes anything.
+        // second game is refused before it reads, moves or writes anything (its log too).
         GameSession.Check(options);
         using var guard = DataDirectoryLock.Take(paths.ProgressDirectory);
+        using var runLog = RunLog.Start(paths.LogDirectory);
+        var log = DiagnosticLog.ToStderr();
         if (guard.Problem != null) log.Write(guard.Problem);
         paths.MoveOldFiles(log);
         var store = new ProgressFile(paths.ProgressDirectory, log) { Guarded = guard.Held, Known = Keys.IsKnown };
@@ -96,9 +102,11 @@ public static class Program
     }
 
     /// <summary>A recorded flight in the window; the settings are read for the sound and the window, and nothing is written.</summary>
-    private static int RunReplay(GameOptions options, DiagnosticLog log, StorePaths paths, CancellationToken stop)
+    private static int RunReplay(GameOptions options, StorePaths paths, CancellationToken stop)
     {
         var replay = HeadlessRunner.LoadReplay(options.Replay!);
+        using var runLog = RunLog.Start(paths.LogDirectory);
+        var log = DiagnosticLog.ToStderr();
         if (DisplayProbe.Problem() is { } problem)
         {
             Console.Error.WriteLine(NoDisplayMessage(problem));

@@ -4,6 +4,7 @@ using Estelar.Desktop.Input;
 using Estelar.Host;
 using Estelar.Menus;
 using Estelar.Platform;
+using Estelar.Progress;
 using Estelar.Records;
 using Raylib_cs;
 
@@ -26,6 +27,12 @@ public sealed class WindowHost : IDisposable
 
     private const int TargetFps = 60;
 
+    /// <summary>
+    /// A frame to throw in, to try what a player sees when the game fails (the message, the
+    /// log, the save): set it to a frame number.
+    /// </summary>
+    public const string PlantedFaultVariable = "ESTELAR_THROW_AT_FRAME";
+
     /// <summary>Seconds the last frame of a replay stays on screen before the game comes back.</summary>
     private const float ReplayHold = 2f;
 
@@ -46,6 +53,7 @@ public sealed class WindowHost : IDisposable
     private bool opened;
     private int exitCode;
     private long frame;
+    private long plantedFault;
 
     // The request whose start went to the game, and whether its end is still to be reported.
     private MovieRequest? started;
@@ -85,6 +93,7 @@ public sealed class WindowHost : IDisposable
     private int Run()
     {
         if (!Start()) return Program.NoDisplayExitCode;
+        var threw = false;
         try
         {
             Open();
@@ -92,14 +101,29 @@ public sealed class WindowHost : IDisposable
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"the game threw in frame {frame}: {e}");
+            Console.Error.WriteLine(ThrownText.Of($"the game threw in frame {frame}", e));
             exitCode = 1;
+            threw = true;
         }
         finally
         {
             Stop();
         }
+        if (threw) TellThePlayer();
         return exitCode;
+    }
+
+    /// <summary>The progress is saved; the window says what happened and where the log and the replays are.</summary>
+    private void TellThePlayer()
+    {
+        try
+        {
+            CrashMessage.Show(LanguageRule.Of(world), RunLog.CurrentPath, FlightLog.Of(world).Shelf?.Directory, pump, stop);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine(ThrownText.Of("the message about the error could not be shown", e));
+        }
     }
 
     /// <summary>Opens the window; false when it could not be opened (the progress is saved then).</summary>
@@ -124,6 +148,9 @@ public sealed class WindowHost : IDisposable
             return false;
         }
         opened = true;
+        RunLog.Note($"GL: {GlInfo.Describe()}");
+        RunLog.Note($"monitor: {Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())} x {Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())}");
+        plantedFault = long.TryParse(Environment.GetEnvironmentVariable(PlantedFaultVariable), out var at) ? at : 0;
         // Xlib ends the process when the display goes away; the progress is saved first.
         DisplayProbe.OnConnectionLost(() =>
         {
@@ -161,6 +188,7 @@ public sealed class WindowHost : IDisposable
         {
             stats?.BeginFrame();
             frame++;
+            if (frame == plantedFault) throw new InvalidOperationException($"planted by {PlantedFaultVariable}={plantedFault}");
             HostEvents();
             var seconds = settings.FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             var watching = Intro();
@@ -302,7 +330,9 @@ public sealed class WindowHost : IDisposable
         stats?.EndFrame(world, waited);
         // Sound starts once the first frame is on screen: opening the device and
         // synthesising the effects would only keep the window empty longer.
-        if (frame == 1) audio!.Allow();
+        if (frame != 1) return;
+        audio!.Allow();
+        RunLog.Note($"sound: {(audio.Silent ? "none (no device, or muted)" : "the system's default device")}");
     }
 
     /// <summary>A quiet frame that is not drawn: the window keeps what it shows and the loop sleeps.</summary>
@@ -347,10 +377,11 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Nobody is looking and nothing moves: the player left the window (or minimised it) and
-    /// no ship flies (looking away pauses a flight), no movie or replay plays.
+    /// no ship flies (looking away pauses a flight), no movie or replay plays. A run of a
+    /// given number of frames (a measurement, a screenshot) keeps its pace throughout.
     /// </summary>
     private bool Quiet() =>
-        (left || Raylib.IsWindowMinimized()) && replay == null && !movie.Playing && !ShipFlight.Flying(world);
+        settings.Frames == null && (left || Raylib.IsWindowMinimized()) && replay == null && !movie.Playing && !ShipFlight.Flying(world);
 
     /// <summary>The player is back, or the run is to end: the quiet wait ends early.</summary>
     private bool Back() =>

@@ -29,7 +29,8 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
     public TextRenderer()
     {
         var path = ContentFiles.PathOf(FontFile);
-        if (File.Exists(path))
+        var problem = FontFileCheck.Problem(path);
+        if (problem is null)
         {
             var codepoints = Latin1();
             var loaded = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
@@ -41,7 +42,7 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
         {
             font = Raylib.GetFontDefault();
         }
-        if (!owned) Console.Error.WriteLine($"estelar: the font {path} could not be loaded; texts use the built-in font");
+        if (!owned) Console.Error.WriteLine(TerminalText.Escape($"estelar: the font {path} {problem ?? "could not be loaded"}; texts use the built-in font"));
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 

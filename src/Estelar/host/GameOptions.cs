@@ -21,8 +21,8 @@ public sealed record GameOptions
     public string? DataDir { get; init; }
 
     /// <summary>
-    /// Not one of <see cref="Overrides"/>: it takes any locale name, which the device uses as it
-    /// is, and "system" passes over the setting; the window reads it before the settings are loaded.
+    /// Not one of <see cref="Overrides"/>: pt or en (in lower case), which the device uses as it
+    /// is, or "system", which passes over the setting; the window reads it before the settings are loaded.
     /// </summary>
     public string? Lang { get; init; }
     public IReadOnlyList<KeyValuePair<string, int>> Sets { get; init; } = [];
@@ -52,14 +52,17 @@ public sealed record GameOptions
         usage: estelar [options]
 
           --headless            run without a window or sound (fixed frame time)
-          --scene NAME          open this scene instead of the loading screen
+          --scene NAME          open this scene instead of the loading screen; a phase
+                                without --ship is flown with ship 1 (one line says so)
           --ship 1..4           with a phase scene: fly this ship (by its digit)
           --seed N              seed of the run's random draws
           --frames N            run N frames, then stop (headless: default 600)
           --dt SECONDS          headless frame time (default 1/60); in a window, a fixed one
-          --data-dir DIR        where progress is kept (headless: in memory unless given)
-          --lang pt|en|system   language of the texts (else the settings, else ESTELAR_LANG,
-                                else the system's; system skips the settings)
+          --data-dir DIR        where progress and settings are kept (headless: in memory
+                                unless given)
+          --lang pt|en|system   language of the texts, in any case (else the settings, else
+                                ESTELAR_LANG, else the system's; system skips the settings;
+                                the C and POSIX locales are English)
           --set KEY=VALUE       write a progress value before the first frame (repeatable;
                                 KEY is one of the game's progress keys, such as score)
           --script FILE         input events, one per line (also with the window)
@@ -72,7 +75,7 @@ public sealed record GameOptions
                                 it writes no progress
           --screenshot PATH     window: save a PNG of the last frame (with --frames)
           --msaa                window: 4x multisampling
-          --fullscreen          window: start in borderless full screen
+          --fullscreen          window: start in full screen
           --volume 0..1         master volume
           --mute                no sound
           --no-shake            no screen shake (the desktop's vibration)
@@ -82,64 +85,90 @@ public sealed record GameOptions
           --help                this text
 
         --lang, --msaa, --fullscreen, --volume, --mute, --no-shake, --reduce-flashes and
-        --link override the settings for this run only; settings.json, beside the progress,
-        keeps what the settings screen changes.
+        --link override the settings for this run only; settings.json keeps what the
+        settings screen changes.
+
+        Progress (progress.json, records, replays/) and settings (settings.json) are kept in
+          Linux    $XDG_DATA_HOME/estelar (~/.local/share/estelar) and
+                   $XDG_CONFIG_HOME/estelar (~/.config/estelar)
+          Windows  %APPDATA%\Estelar
+          macOS    ~/Library/Application Support/Estelar
+        or both in --data-dir DIR (or $ESTELAR_DATA_DIR).
+
+        Each window run writes a log (the last few runs are kept):
+          Linux    $XDG_STATE_HOME/estelar/estelar.log (~/.local/state/estelar)
+          Windows  %LOCALAPPDATA%\Estelar\logs\estelar.log
+          macOS    ~/Library/Logs/Estelar/estelar.log
+        To report a bug, attach that log and the newest file of replays/.
 
         One game at a time per data directory: a second one is refused (exit code 4).
-        SIGINT, SIGTERM, SIGHUP and SIGQUIT save and end the run after the current frame.
+        The close button, SIGINT, SIGTERM, SIGHUP and SIGQUIT save and end the run after
+        the current frame.
 
         exit codes: 0 done, 1 the game threw, 2 bad arguments, script or report path,
                     3 no display for the window, or done but a script event could not be
                     applied (see the report), 4 the game is already running with that data
                     directory, or its lock file is not a regular file, 5 headless: the last
-                    save of the progress, settings, records or a replay failed
+                    save of the progress, settings, records or a replay failed, 6 a file of
+                    the game itself is missing or damaged (a native library)
 
         home page: https://estelar.invalid/
         bug reports: bugs@estelar.invalid
         """;
 
+    /// <summary>An echoed value is cut here: a line on the terminal, not the whole of what was given.</summary>
+    public const int EchoedLength = 80;
+
+    // The options that stand alone, and those that take the next argument as their value.
+    private static readonly Dictionary<string, Func<GameOptions, GameOptions>> Flags = new(StringComparer.Ordinal)
+    {
+        ["--headless"] = o => o with { Headless = true },
+        ["--help"] = o => o with { Help = true },
+        ["-h"] = o => o with { Help = true },
+        ["--version"] = o => o with { ShowVersion = true },
+    };
+
+    private static readonly Dictionary<string, Func<GameOptions, string, string, GameOptions>> Valued = new(StringComparer.Ordinal)
+    {
+        ["--scene"] = (o, a, v) => o with { Scene = NonEmpty(a, v) },
+        ["--ship"] = (o, a, v) => o with { Ship = Int(a, v, 1, 4) },
+        ["--seed"] = (o, a, v) => o with { Seed = Int(a, v, int.MinValue, int.MaxValue) },
+        ["--frames"] = (o, a, v) => o with { Frames = Int(a, v, 0, int.MaxValue) },
+        ["--dt"] = (o, a, v) => o with { Dt = Seconds(a, v), FixedDt = true },
+        ["--data-dir"] = (o, a, v) => o with { DataDir = NonEmpty(a, v) },
+        ["--lang"] = (o, a, v) => o with { Lang = Language(a, v) },
+        ["--set"] = (o, a, v) => o with { Sets = [.. o.Sets, Set(a, v)] },
+        ["--script"] = (o, a, v) => o with { Script = NonEmpty(a, v) },
+        ["--report"] = (o, a, v) => o with { Report = NonEmpty(a, v) },
+        ["--view"] = (o, a, v) => o with { View = Size(a, v) },
+        ["--screenshot"] = (o, a, v) => o with { Screenshot = NonEmpty(a, v) },
+        ["--autopilot"] = (o, a, v) => o with { Autopilot = Mode(a, v) },
+        ["--replay"] = (o, a, v) => o with { Replay = NonEmpty(a, v) },
+    };
+
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         var o = new GameOptions();
-        var sets = new List<KeyValuePair<string, int>>();
-        var overrides = new List<SettingOverride>();
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count) throw new UsageException($"{a} needs a value");
-                return args[++i];
-            }
+            string Value() => i + 1 < args.Count ? args[++i] : throw new UsageException($"{Shown(a)} needs a value");
             if (SettingsList.WithOption(a) is { } setting)
             {
                 var text = setting.OptionTakesValue ? Value() : null;
-                var given = setting.Override(text) ?? throw new UsageException($"{a} {setting.OptionTakes}, not '{text}'");
-                o = o with { Overrides = Add(overrides, given) };
-                continue;
+                var given = setting.Override(text) ?? throw new UsageException($"{a} {setting.OptionTakes}, not {Quoted(text ?? "")}");
+                o = o with { Overrides = [.. o.Overrides, given] };
             }
-            o = a switch
-            {
-                "--headless" => o with { Headless = true },
-                "--help" or "-h" => o with { Help = true },
-                "--version" => o with { ShowVersion = true },
-                "--scene" => o with { Scene = NonEmpty(a, Value()) },
-                "--ship" => o with { Ship = Int(a, Value(), 1, 4) },
-                "--seed" => o with { Seed = Int(a, Value(), int.MinValue, int.MaxValue) },
-                "--frames" => o with { Frames = Int(a, Value(), 0, int.MaxValue) },
-                "--dt" => o with { Dt = Seconds(a, Value()), FixedDt = true },
-                "--data-dir" => o with { DataDir = NonEmpty(a, Value()) },
-                "--lang" => o with { Lang = Language(a, Value()) },
-                "--set" => o with { Sets = Add(sets, Set(a, Value())) },
-                "--script" => o with { Script = NonEmpty(a, Value()) },
-                "--report" => o with { Report = NonEmpty(a, Value()) },
-                "--view" => o with { View = Size(a, Value()) },
-                "--screenshot" => o with { Screenshot = NonEmpty(a, Value()) },
-                "--autopilot" => o with { Autopilot = Mode(a, Value()) },
-                "--replay" => o with { Replay = NonEmpty(a, Value()) },
-                _ => throw new UsageException($"unknown option '{a}' (see --help)"),
-            };
+            else if (Flags.TryGetValue(a, out var flag)) o = flag(o);
+            else if (Valued.TryGetValue(a, out var valued)) o = valued(o, a, Value());
+            else throw new UsageException($"unknown option {Quoted(a)} (see --help)");
         }
+        return Checked(o);
+    }
+
+    /// <summary>Options that each stand but not together.</summary>
+    private static GameOptions Checked(GameOptions o)
+    {
         if (!o.Headless && o.View != null)
             throw new UsageException("--view needs --headless (the window shows its own)");
         if (!o.Headless && o.Report != null)
@@ -151,15 +180,15 @@ public sealed record GameOptions
         return o;
     }
 
+    /// <summary>A value as a message shows it: quoted, and cut to <see cref="EchoedLength"/> characters.</summary>
+    public static string Quoted(string value) =>
+        value.Length <= EchoedLength ? $"'{value}'" : $"'{value[..EchoedLength]}'... ({value.Length} characters)";
+
+    private static string Shown(string value) => value.Length <= EchoedLength ? value : value[..EchoedLength] + "...";
+
     private static string? ReplayConflict(GameOptions o) =>
         o.Scene != null ? "--scene" : o.Ship != null ? "--ship" : o.Seed != null ? "--seed" : o.Sets.Count > 0 ? "--set"
         : o.Script != null ? "--script" : o.Autopilot != null ? "--autopilot" : o.Lang != null ? "--lang" : null;
-
-    private static List<T> Add<T>(List<T> list, T item)
-    {
-        list.Add(item);
-        return list;
-    }
 
     private SettingOverride? Given(string option) => Overrides.LastOrDefault(g => g.Setting.Option == option);
 
@@ -167,7 +196,7 @@ public sealed record GameOptions
     {
         "fight" => AutopilotMode.Fight,
         "ram" => AutopilotMode.Ram,
-        _ => throw new UsageException($"{option} takes fight or ram, not '{v}'"),
+        _ => throw new UsageException($"{option} takes fight or ram, not {Quoted(v)}"),
     };
 
     private static string NonEmpty(string option, string v) =>
@@ -177,8 +206,9 @@ public sealed record GameOptions
     {
         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
             throw new UsageException(min == int.MinValue
-                ? $"{option} takes a whole number, not '{v}'"
-                : $"{option} takes a whole number from {min} to {(max == int.MaxValue ? "up" : max.ToString(CultureInfo.InvariantCulture))}, not '{v}'");
+                ? $"{option} takes a whole number, not {Quoted(v)}"
+                : max == int.MaxValue ? $"{option} takes a whole number from {min} up, not {Quoted(v)}"
+                : $"{option} takes a whole number from {min} to {max}, not {Quoted(v)}");
         return n;
     }
 
@@ -189,20 +219,21 @@ public sealed record GameOptions
         if (x > 0 && int.TryParse(v.AsSpan(0, x), digits, CultureInfo.InvariantCulture, out var width) && int.TryParse(v.AsSpan(x + 1), digits, CultureInfo.InvariantCulture, out var height)
             && width is >= 1 and <= 16384 && height is >= 1 and <= 16384)
             return (width, height);
-        throw new UsageException($"{option} takes a window size such as 1280x720 (1 to 16384 each way), not '{v}'");
+        throw new UsageException($"{option} takes a window size such as 1280x720 (1 to 16384 each way), not {Quoted(v)}");
     }
 
     private static float Seconds(string option, string v)
     {
         if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0f) || s > 1f)
-            throw new UsageException($"{option} takes seconds above 0 and at most 1, not '{v}'");
+            throw new UsageException($"{option} takes seconds above 0 and at most 1, not {Quoted(v)}");
         return s;
     }
 
+    /// <summary>pt, en or system, in any case; kept in lower case.</summary>
     private static string Language(string option, string v)
     {
-        var ok = v.Length is >= 2 and <= 12 && v.All(c => char.IsAsciiLetter(c) || c is '_' or '-');
-        return ok ? v : throw new UsageException($"{option} takes a language such as pt or en, not '{v}'");
+        var lang = v.ToLowerInvariant();
+        return lang is "pt" or "en" or SettingsOverrides.SystemLanguage ? lang : throw new UsageException($"{option} takes pt, en or system, not {Quoted(v)}");
     }
 
     // The catalogue, and the key that the results read though nothing writes it.
@@ -232,13 +263,15 @@ public sealed record GameOptions
     private static KeyValuePair<string, int> Set(string option, string v)
     {
         var eq = v.IndexOf('=');
-        if (eq <= 0) throw new UsageException($"{option} takes KEY=VALUE, not '{v}'");
+        if (eq <= 0) throw new UsageException($"{option} takes KEY=VALUE, not {Quoted(v)}");
         var key = v[..eq];
         var value = v[(eq + 1)..];
+        if (!Settable.Contains(key) && key.Length > EchoedLength)
+            throw new UsageException($"{option}: {Quoted(key)} is not a progress key");
         if (!Settable.Contains(key))
-            throw new UsageException($"{option}: '{key}' is not a progress key; did you mean '{Nearest(key)}'?");
+            throw new UsageException($"{option}: {Quoted(key)} is not a progress key; did you mean '{Nearest(key)}'?");
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-            throw new UsageException($"{option} {key}: the value must be a 32-bit whole number, not '{value}'");
+            throw new UsageException($"{option} {key}: the value must be a 32-bit whole number, not {Quoted(value)}");
         return new(key, n);
     }
 }

@@ -24,9 +24,9 @@ public static class GameSession
     {
         var scene = options.Scene ?? SceneNames.Start;
         if (!scenes.Contains(scene))
-            throw new UsageException($"no scene named '{scene}' (scenes: {string.Join(", ", scenes.Names.Select(n => $"\"{n}\""))})");
+            throw new UsageException($"no scene named {GameOptions.Quoted(scene)} (scenes: {string.Join(", ", scenes.Names.Select(n => $"\"{n}\""))})");
         if (options.Ship != null && !PhaseTable.IsPhase(scene))
-            throw new UsageException($"--ship needs a phase scene ({string.Join(", ", PhaseTable.All.Select(p => p.Scene))}), not '{scene}'");
+            throw new UsageException($"--ship needs a phase scene ({string.Join(", ", PhaseTable.All.Select(p => p.Scene))}), not {GameOptions.Quoted(scene)}");
     }
 
     /// <summary>
@@ -57,7 +57,7 @@ public static class GameSession
         recorder?.Attach(world);
         foreach (var (key, value) in options.Sets) world.Store.SetInt(key, value);
 
-        if (options.Ship is { } digit)
+        if (ShipOf(options, scene, log) is { } digit)
         {
             // As the hangar and phase selection would: a copy of the template, handed over.
             using var scope = world.Enter();
@@ -66,6 +66,14 @@ public static class GameSession
         }
         world.LoadSceneNow(scene);
         return world;
+    }
+
+    /// <summary>A phase started with no ship would be lost at its first frame: it is flown with the first ship, and the log says so.</summary>
+    private static int? ShipOf(GameOptions options, string scene, DiagnosticLog log)
+    {
+        if (options.Ship != null || !PhaseTable.IsPhase(scene)) return options.Ship;
+        log.Write($"--scene {GameOptions.Quoted(scene)} without --ship: flying ship 1");
+        return 1;
     }
 
     /// <summary>

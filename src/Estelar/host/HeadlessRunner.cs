@@ -50,7 +50,7 @@ public static class HeadlessRunner
         catch (Exception e)
         {
             failure = e;
-            stderr.WriteLine($"the game threw in frame {ran + 1}: {e}");
+            stderr.WriteLine(ThrownText.Of($"the game threw in frame {ran + 1}", e));
         }
         var kept = GameSession.Finish(world);
 
@@ -107,7 +107,7 @@ public static class HeadlessRunner
         catch (Exception e)
         {
             failure = e;
-            stderr.WriteLine($"the game threw in frame {ran + 1} of the replay: {e}");
+            stderr.WriteLine(ThrownText.Of($"the game threw in frame {ran + 1} of the replay", e));
         }
         var differs = failure == null && run.Done ? run.Difference() : null;
         if (differs != null) log.Write($"the replay came out differently from the recorded flight: {differs}");

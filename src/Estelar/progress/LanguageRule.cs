@@ -25,14 +25,20 @@ public static class LanguageRule
 
     /// <summary>
     /// The language a run starts in: the option if given, then <see cref="Variable"/>, then the
-    /// system locale (LC_ALL, LC_MESSAGES, LANG, then the runtime's UI culture).
+    /// system locale (the first of LC_ALL, LC_MESSAGES and LANG that is set, as the C library
+    /// takes them, then the runtime's UI culture). The C and POSIX locales are a choice of
+    /// their own, English, and not an empty one.
     /// </summary>
     public static string Resolve(string? option, Func<string, string?> environment, string uiCulture)
     {
         foreach (var candidate in new[] { option, environment(Variable), environment("LC_ALL"), environment("LC_MESSAGES"), environment("LANG") })
-            if (!string.IsNullOrWhiteSpace(candidate) && candidate != "C" && candidate != "POSIX") return candidate.Trim();
+            if (!string.IsNullOrWhiteSpace(candidate)) return IsPlain(candidate.Trim()) ? "en" : candidate.Trim();
         return uiCulture;
     }
+
+    /// <summary>C, POSIX and their forms with a character set (C.UTF-8).</summary>
+    private static bool IsPlain(string locale) =>
+        locale is "C" or "POSIX" || locale.StartsWith("C.", StringComparison.Ordinal) || locale.StartsWith("POSIX.", StringComparison.Ordinal);
 
     private static Language ForCode(string code) => code == "pt" ? Language.Portuguese : Language.English;
 }

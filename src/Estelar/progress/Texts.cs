@@ -200,6 +200,12 @@ public static class Texts
         Row(TextId.AlreadyRunningFolder, "com esta pasta de dados:", "with this data folder:"),
         Row(TextId.AlreadyRunningHint, "Volte à janela do jogo aberto; um segundo jogo perderia progresso.",
             "Go back to the open game; a second one would lose progress."),
+        Row(TextId.CrashHeading, "O Estelar parou por causa de um erro", "Estelar stopped because of an error"),
+        Row(TextId.CrashSaved, "O progresso até aqui foi salvo.", "The progress so far was saved."),
+        Row(TextId.CrashLog, "O registro do que aconteceu está em:", "The log of what happened is at:"),
+        Row(TextId.CrashReplays, "Os replays dos voos estão em:", "The flights' replays are in:"),
+        Row(TextId.CrashHint, "Anexe o registro e o replay mais novo a um relato do erro. Qualquer tecla fecha.",
+            "Attach the log and the newest replay to a bug report. Any key closes."),
     ]);
 
     public static string Get(Language language, TextId id) => Table.Get(language, id);

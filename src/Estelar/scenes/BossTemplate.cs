@@ -66,7 +66,6 @@ public static class BossTemplate
     private static readonly Template BigExplosion = new(ObjectNames.Explosao, root =>
     {
         root.Add(new Estelar.Effects.ExplosionBurst { Duration = 1.6f, Growth = 4f });
-        root.Add(new ModelScale { Factor = 2.5f });
         root.Add(new Estelar.Effects.SoundOnCreate { Effect = SoundEffect.Explosion });
         Part(root, "nucleo", ShapeKind.Sphere, V(16f, 16f, 16f), Vector3.Zero, new Rgba(1f, 0.95f, 0.75f), ShadeMode.Glow);
         Part(root, "fogo", ShapeKind.Sphere, V(26f, 26f, 26f), Vector3.Zero, new Rgba(1f, 0.45f, 0.1f, 0.45f), ShadeMode.Glow);

@@ -142,6 +142,26 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain(NoAudioMessage, run.Stderr);
     }
 
+    [DisplayFact]
+    public void A_sound_device_named_only_in_the_users_xdg_alsa_file_is_found()
+    {
+        // alsa-lib reads $XDG_CONFIG_HOME/alsa/asoundrc as it reads ~/.asoundrc.
+        var config = Directory.CreateDirectory(Path.Combine(temp, "config", "alsa")).FullName;
+        File.WriteAllText(Path.Combine(config, "asoundrc"), "pcm.!default { type null }\n");
+        var run = Run(env =>
+        {
+            env.Remove("ALSA_CONFIG_PATH");
+            env["HOME"] = Directory.CreateDirectory(Path.Combine(temp, "home")).FullName;
+            env["XDG_CONFIG_HOME"] = Path.Combine(temp, "config");
+            env["XDG_RUNTIME_DIR"] = Directory.CreateDirectory(Path.Combine(temp, "run")).FullName;
+            env.Remove("PULSE_SERVER");
+            env["JACK_NO_START_SERVER"] = "1";
+        }, "--frames", "120", "--scene", "Fase 1", "--ship", "1", "--data-dir", Path.Combine(temp, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+        Assert.DoesNotContain(NoAudioMessage, run.Stderr);
+    }
+
     /// <summary>The sound system as ALSA's configuration describes it, with no sound server to reach instead.</summary>
     private void SoundDevice(IDictionary<string, string?> env, string alsaConfig)
     {

@@ -65,6 +65,21 @@ internal sealed partial class XDisplay : IDisposable
 
     public ulong[] Property(ulong window, string name) => Property(window, Atom(name));
 
+    /// <summary>An 8-bit property (a name, a title) as text; empty when the window has none.</summary>
+    public string Text(ulong window, string name)
+    {
+        if (XGetWindowProperty(display, window, Atom(name), 0, 4096, false, AnyPropertyType, out _, out var format, out var items, out _, out var data) != 0)
+            return "";
+        try
+        {
+            return format == 8 && data != IntPtr.Zero ? Marshal.PtrToStringUTF8(data, (int)items) : "";
+        }
+        finally
+        {
+            if (data != IntPtr.Zero) _ = XFree(data);
+        }
+    }
+
     /// <summary>What a window manager sends when the close button or Alt+F4 is used: WM_PROTOCOLS with WM_DELETE_WINDOW.</summary>
     public void AskToClose(ulong window) =>
         Send(window, window, Atom("WM_PROTOCOLS"), 0, Atom("WM_DELETE_WINDOW"), 0);

@@ -82,6 +82,18 @@ public class HeadlessRunTests
         Assert.Throws<UsageException>(() => Run("--scene", "Menu Principal", "--ship", "1"));
     }
 
+    [Fact]
+    public void A_phase_without_a_ship_is_flown_with_the_first_and_one_line_says_so()
+    {
+        var (code, report, err) = Run("--scene", "Fase 1", "--seed", "1", "--frames", "120");
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("estelar: ", line);
+        Assert.Contains("flying ship 1", line);
+        Assert.Contains(report.GetProperty("objects").EnumerateArray(), o => o.GetProperty("name").GetString() == ObjectNames.Player);
+    }
+
     private static (int Code, JsonElement Report, string Err) Run(params string[] args)
     {
         var options = GameOptions.Parse(["--headless", "--report", "-", .. args]);

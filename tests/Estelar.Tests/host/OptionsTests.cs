@@ -28,6 +28,9 @@ public class OptionsTests
     [InlineData("--set", "score=1.5")]
     [InlineData("--set", "score=2147483648")]
     [InlineData("--lang", "pt;rm")]
+    [InlineData("--lang", "xx")]
+    [InlineData("--lang", "abc")]
+    [InlineData("--lang", "pt_BR")]
     [InlineData("--volume", "1.5")]
     [InlineData("--volume", "-0.1")]
     [InlineData("--volume", "loud")]
@@ -39,6 +42,33 @@ public class OptionsTests
     {
         var e = Assert.Throws<UsageException>(() => GameOptions.Parse(["--headless", .. args]));
         Assert.Contains(args[0], e.Message);
+    }
+
+    [Theory]
+    [InlineData("pt", "pt")]
+    [InlineData("PT", "pt")]
+    [InlineData("En", "en")]
+    [InlineData("SYSTEM", "system")]
+    public void The_language_is_pt_en_or_system_in_any_case(string given, string taken) =>
+        Assert.Equal(taken, GameOptions.Parse(["--lang", given]).Lang);
+
+    [Theory]
+    [InlineData("--ship")]
+    [InlineData("--lang")]
+    [InlineData("--set")]
+    [InlineData("--volume")]
+    [InlineData("--autopilot")]
+    [InlineData("--bogus-")]
+    public void A_bad_value_is_echoed_cut_short(string option)
+    {
+        var huge = new string('9', 100_000);
+        string[] args = option.EndsWith('-') ? [option + huge] : [option, option == "--set" ? "score=" + huge : huge];
+
+        var e = Assert.Throws<UsageException>(() => GameOptions.Parse(args));
+
+        Assert.InRange(e.Message.Length, 1, 200);
+        var echoed = option == "--set" ? huge : args[^1];
+        Assert.Contains(echoed[..GameOptions.EchoedLength], e.Message);
     }
 
     [Fact]

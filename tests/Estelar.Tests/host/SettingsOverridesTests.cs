@@ -25,14 +25,14 @@ public sealed class SettingsOverridesTests : IDisposable
     public void Options_hold_for_the_run_and_reach_the_file_only_through_a_change_in_the_game()
     {
         var file = new Settings { Language = LanguageSetting.English, MasterVolume = 0.5f };
-        var world = Start(file, "--lang", "pt_BR", "--volume", "0.2", "--mute", "--no-shake", "--reduce-flashes", "--link", Link, "--fullscreen", "--msaa");
+        var world = Start(file, "--lang", "PT", "--volume", "0.2", "--mute", "--no-shake", "--reduce-flashes", "--link", Link, "--fullscreen", "--msaa");
         var settings = world.Device.Settings;
 
         Assert.Equal(
             file with { Language = LanguageSetting.Portuguese, MasterVolume = 0.2f, Mute = true, ScreenShake = false, ReduceFlashes = true, LinkPage = Link, Fullscreen = true, Msaa = true },
             settings.Current);
         Assert.Equal(file, settings.Saved);
-        Assert.Equal("pt_BR", world.Device.Language);
+        Assert.Equal("pt", world.Device.Language);
         Assert.Equal(Link, world.Device.LinkPage);
 
         settings.Change(s => s with { EffectsVolume = 0.4f });

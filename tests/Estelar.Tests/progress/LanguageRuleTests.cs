@@ -24,8 +24,25 @@ public class LanguageRuleTests
         Assert.Equal("en", LanguageRule.Resolve(null, k => env.GetValueOrDefault(k), "fr-FR"));
         env.Remove(LanguageRule.Variable);
         Assert.Equal("pt_BR.UTF-8", LanguageRule.Resolve(null, k => env.GetValueOrDefault(k), "fr-FR"));
-        env["LANG"] = "C";
+        env.Remove("LANG");
         Assert.Equal("fr-FR", LanguageRule.Resolve(null, k => env.GetValueOrDefault(k), "fr-FR"));
+    }
+
+    [Theory]
+    [InlineData("C", null, "pt_BR.UTF-8", false)]
+    [InlineData("POSIX", null, "pt_BR.UTF-8", false)]
+    [InlineData("C.UTF-8", null, "pt_BR.UTF-8", false)]
+    [InlineData(null, "C", "pt_BR.UTF-8", false)]
+    [InlineData(null, "POSIX", "pt_BR.UTF-8", false)]
+    [InlineData(null, null, "C", false)]
+    [InlineData("", "pt_PT", "C", true)]
+    [InlineData(null, "pt_BR.UTF-8", "en_US", true)]
+    public void The_first_locale_variable_set_decides_and_C_and_POSIX_are_English(string? all, string? messages, string? lang, bool portuguese)
+    {
+        var env = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        // A Portuguese runtime culture shows that the locale was taken and not passed over.
+        var resolved = LanguageRule.Resolve(null, k => env.GetValueOrDefault(k), "pt-BR");
+        Assert.Equal(portuguese, LanguageRule.IsPortuguese(resolved));
     }
 
     [Fact]

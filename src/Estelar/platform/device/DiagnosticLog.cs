@@ -1,8 +1,8 @@
 namespace Estelar.Platform;
 
 /// <summary>
-/// The diagnostic log: lines go to stderr, escaped (they carry paths and file contents), and
-/// the latest are kept as they are for the run report.
+/// The diagnostic log: lines go to stderr, escaped (they carry paths and file contents) and
+/// named as the game's, and the latest are kept as they are for the run report.
 /// </summary>
 public sealed class DiagnosticLog(TextWriter? echo)
 {
@@ -18,7 +18,7 @@ public sealed class DiagnosticLog(TextWriter? echo)
 
     public void Write(string line)
     {
-        echo?.WriteLine(TerminalText.Escape(line));
+        echo?.WriteLine(TerminalText.Escape("estelar: " + line));
         if (lines.Count == Kept) lines.Dequeue();
         lines.Enqueue(line);
     }

@@ -4,8 +4,10 @@ namespace Estelar.Platform;
 /// Where progress and settings live: each system's own folders (Linux: progress in
 /// $XDG_DATA_HOME/estelar, settings in $XDG_CONFIG_HOME/estelar; Windows: %APPDATA%\Estelar;
 /// macOS: ~/Library/Application Support/Estelar), or one chosen directory for both
-/// (--data-dir, else $ESTELAR_DATA_DIR). Worked out from the environment alone, so every
-/// system's rule can be checked on any of them.
+/// (--data-dir, else $ESTELAR_DATA_DIR). The run's log goes to the system's log place
+/// (Linux: $XDG_STATE_HOME/estelar; Windows: %LOCALAPPDATA%\Estelar\logs; macOS:
+/// ~/Library/Logs/Estelar), or into the chosen directory. Worked out from the environment
+/// alone, so every system's rule can be checked on any of them.
 /// </summary>
 public sealed class StorePaths
 {
@@ -15,12 +17,16 @@ public sealed class StorePaths
     {
         ProgressDirectory = progress;
         SettingsDirectory = settings;
+        LogDirectory = progress;
         Moves = moves;
     }
 
     public string ProgressDirectory { get; }
 
     public string SettingsDirectory { get; }
+
+    /// <summary>Where the window's run log is written.</summary>
+    public string LogDirectory { get; private init; }
 
     /// <summary>Files that earlier builds left where this one no longer looks.</summary>
     public IReadOnlyList<StoreMove> Moves { get; }
@@ -43,12 +49,17 @@ public sealed class StorePaths
         {
             case HostSystem.Linux:
                 var config = Join(system, XdgBase(system, env, "XDG_CONFIG_HOME") ?? Join(system, home, ".config"), "estelar");
-                return new StorePaths(old, config, old == config ? [] : [new StoreMove(SettingsFile.FileName, old, config)]);
+                return new StorePaths(old, config, old == config ? [] : [new StoreMove(SettingsFile.FileName, old, config)])
+                {
+                    LogDirectory = Join(system, XdgBase(system, env, "XDG_STATE_HOME") ?? Join(system, home, ".local", "state"), "estelar"),
+                };
             case HostSystem.Windows:
                 var appData = env("APPDATA");
-                return Everything(Join(system, string.IsNullOrEmpty(appData) ? Join(system, home, "AppData", "Roaming") : appData, "Estelar"), old);
+                var localAppData = env("LOCALAPPDATA");
+                return Everything(Join(system, string.IsNullOrEmpty(appData) ? Join(system, home, "AppData", "Roaming") : appData, "Estelar"), old,
+                    Join(system, string.IsNullOrEmpty(localAppData) ? Join(system, home, "AppData", "Local") : localAppData, "Estelar", "logs"));
             default:
-                return Everything(Join(system, home, "Library", "Application Support", "Estelar"), old);
+                return Everything(Join(system, home, "Library", "Application Support", "Estelar"), old, Join(system, home, "Library", "Logs", "Estelar"));
         }
     }
 
@@ -76,13 +87,16 @@ public sealed class StorePaths
         }
     }
 
-    private static StorePaths Everything(string dir, string old) =>
+    private static StorePaths Everything(string dir, string old, string logs) =>
         new(dir, dir,
         [
             new StoreMove(ProgressFile.FileName, old, dir),
             new StoreMove(ProgressFile.FileName + ".bak", old, dir),
             new StoreMove(SettingsFile.FileName, old, dir),
-        ]);
+        ])
+        {
+            LogDirectory = logs,
+        };
 
     // A relative XDG base directory is invalid and must be ignored.
     private static string? XdgBase(HostSystem system, Func<string, string?> env, string name)

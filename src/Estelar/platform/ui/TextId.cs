@@ -183,4 +183,9 @@ public enum TextId
     AlreadyRunning,
     AlreadyRunningFolder,
     AlreadyRunningHint,
+    CrashHeading,
+    CrashSaved,
+    CrashLog,
+    CrashReplays,
+    CrashHint,
 }

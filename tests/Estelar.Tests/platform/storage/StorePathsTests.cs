@@ -62,6 +62,29 @@ public sealed class StorePathsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(HostSystem.Linux, "", "/home/pilot/.local/state/estelar")]
+    [InlineData(HostSystem.Linux, "/xdg/state", "/xdg/state/estelar")]
+    [InlineData(HostSystem.Linux, "relative/state", "/home/pilot/.local/state/estelar")]
+    [InlineData(HostSystem.Windows, @"D:\Local", @"D:\Local\Estelar\logs")]
+    [InlineData(HostSystem.Windows, "", @"C:\Users\pilot\AppData\Local\Estelar\logs")]
+    [InlineData(HostSystem.MacOS, "/xdg/state", "/Users/pilot/Library/Logs/Estelar")]
+    public void The_log_goes_to_each_systems_log_place(HostSystem system, string variable, string expected)
+    {
+        var home = system switch { HostSystem.Windows => @"C:\Users\pilot", HostSystem.MacOS => "/Users/pilot", _ => "/home/pilot" };
+        var paths = Resolve(system, home, ("XDG_STATE_HOME", system == HostSystem.Windows ? "" : variable), ("LOCALAPPDATA", system == HostSystem.Windows ? variable : ""));
+
+        Assert.Equal(expected, paths.LogDirectory);
+    }
+
+    [Fact]
+    public void A_chosen_directory_holds_the_log_too()
+    {
+        var paths = StorePaths.Resolve("/games/mine", HostSystem.Linux, _ => "/xdg", "/home/pilot");
+
+        Assert.Equal("/games/mine", paths.LogDirectory);
+    }
+
+    [Theory]
     [InlineData(HostSystem.Linux)]
     [InlineData(HostSystem.Windows)]
     [InlineData(HostSystem.MacOS)]
