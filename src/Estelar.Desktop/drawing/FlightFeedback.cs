@@ -28,10 +28,6 @@ internal sealed class FlightFeedback
     private const float WhiteFlashSeconds = 0.9f;
     private const float BigExplosionGrowth = 3.5f;
 
-    // The ship's end plays this long before the panels that close the flight are drawn over it.
-    private const float DeathSeconds = 1.4f;
-    private const float DeathReach = 30f;
-
     private static readonly Color PopColor = new(255, 215, 70, 255);
     private static readonly Color PopShadow = new(40, 20, 0, 200);
     private static readonly Color EdgeRed = new(255, 30, 20, 255);
@@ -55,14 +51,12 @@ internal sealed class FlightFeedback
     private float hullFlash;
     private float blink;
     private float whiteFlash;
-    private float deathHold;
-    private Vector3 shipAt;
-    private Vector3 shipVelocity;
+    private readonly DeathWatch death = new();
 
     public FlightFeedback(GlowSprites sprites) => this.sprites = sprites;
 
     /// <summary>While the ship's death plays, the panels that end the flight wait to be drawn.</summary>
-    public bool HoldingEnd => deathHold > 0f;
+    public bool HoldingEnd => death.Holding;
 
     /// <summary>The ship to leave out of this frame's drawing while it blinks after a hit, if any.</summary>
     public GameObject? HiddenShip => ship != null && blink > 0f && (int)(blink / BlinkPeriod) % 2 == 0 ? ship : null;
@@ -76,10 +70,11 @@ internal sealed class FlightFeedback
             sparks.Clear();
             pops.Clear();
             staged.Clear();
-            hullFlash = blink = whiteFlash = deathHold = 0f;
+            hullFlash = blink = whiteFlash = 0f;
         }
 
         var newest = NewExplosions(world, shake, now);
+        if (death.Update(world, seconds)) Death(shake, now);
         if (world.Find(ObjectNames.Boss) is { } boss) bossVelocity = boss.Body?.Velocity ?? Vector3.Zero;
         FollowShip(world, newest, shake, now);
         RunStaged(seconds, shake, now);
@@ -109,7 +104,6 @@ internal sealed class FlightFeedback
         hullFlash = MathF.Max(0f, hullFlash - seconds / HullFlashSeconds);
         blink = MathF.Max(0f, blink - seconds);
         whiteFlash = MathF.Max(0f, whiteFlash - seconds / WhiteFlashSeconds);
-        deathHold = MathF.Max(0f, deathHold - seconds);
     }
 
     private Vector3? NewExplosions(World world, CameraShake shake, double now)
@@ -140,16 +134,12 @@ internal sealed class FlightFeedback
         var nowShield = shell?.vidaMax ?? 0f;
         if (s != ship || s == null)
         {
-            // The hull leaves an explosion where the ship was in the frame it goes.
-            if (s == null && ship != null && newest is { } blast && Vector3.Distance(blast, shipAt) < DeathReach) Death(shake, now);
             ship = s;
             blink = 0f;
         }
         else
         {
             var velocity = s.Body?.Velocity ?? Vector3.Zero;
-            shipAt = s.Position;
-            shipVelocity = velocity;
             if (nowCoins > coins) Pop(world, nowCoins - coins, newest, s);
             if (nowHull < hull) HullHit(s.Position, velocity, shake, now);
             if (nowShield < shield && s.Child(ObjectNames.Escudo) is { ActiveSelf: true } up) Ripple(up.Position, velocity);
@@ -224,12 +214,12 @@ internal sealed class FlightFeedback
     /// <summary>The ship goes in a string of blasts and a last great one, with a kick; the end panels wait.</summary>
     private void Death(CameraShake shake, double now)
     {
-        deathHold = DeathSeconds;
-        var drift = shipVelocity * 0.5f;
-        Burst(shipAt, drift, 3f);
+        var at = death.At;
+        var drift = death.Velocity * 0.5f;
+        Burst(at, drift, 3f);
         for (var i = 1; i <= 4; i++)
-            staged.Add(new StagedBurst { Delay = i * 0.16f, At = shipAt + RandomDirection() * Range(6f, 16f), Scale = Range(1.4f, 2.2f), Drift = drift });
-        staged.Add(new StagedBurst { Delay = 0.8f, At = shipAt, Scale = 4.5f, Final = true, Drift = drift });
+            staged.Add(new StagedBurst { Delay = i * 0.16f, At = at + RandomDirection() * Range(6f, 16f), Scale = Range(1.4f, 2.2f), Drift = drift });
+        staged.Add(new StagedBurst { Delay = 0.8f, At = at, Scale = 4.5f, Final = true, Drift = drift });
         shake.Kick(now, 1.1, 6f);
         whiteFlash = 0.6f;
     }

@@ -10,24 +10,14 @@ namespace Estelar.Combat;
 /// its click (component <c>atira</c>); this component only takes over once the button has
 /// been held longer than one interval, and marks that press so its closing click stands down.
 /// </summary>
-public sealed class PlayerShooting : Component, IFrameStep
+public sealed class PlayerShooting : GunSlots, IFrameStep
 {
     public GameObject? player;
-    public GameObject? arma1 { get => guns.Arma1; set => guns.Arma1 = value; }
-    public GameObject? arma2 { get => guns.Arma2; set => guns.Arma2 = value; }
-    public GameObject? arma3 { get => guns.Arma3; set => guns.Arma3 = value; }
-    public GameObject? arma4 { get => guns.Arma4; set => guns.Arma4 = value; }
-    public GameObject? atira1 { get => guns.Atira1; set => guns.Atira1 = value; }
-    public GameObject? atira2 { get => guns.Atira2; set => guns.Atira2 = value; }
-    public GameObject? atira3 { get => guns.Atira3; set => guns.Atira3 = value; }
-    public GameObject? atira4 { get => guns.Atira4; set => guns.Atira4 = value; }
     public Template? bala;
     public float timer;
     public float timeBetweenBullets = 0.15f;
     public bool TocouEmAtirar;
     public Button? atira;
-
-    private GunMounts guns;
 
     // How long the fire control has been held in the current press.
     private float heldFor;

@@ -9,7 +9,7 @@ namespace Estelar.Combat;
 /// it; from z 1800 it also wanders between its spots, fires from four guns on timers of
 /// their own and takes damage from player fire. At the bottom of its bar it explodes.
 /// </summary>
-public sealed class boss : Component, ICreate, IFrameStep, IContact
+public sealed class boss : GunSlots, ICreate, IFrameStep, IContact
 {
     private const float Health = 1000f;
     private const float PacingFrom = 1500f;
@@ -27,14 +27,6 @@ public sealed class boss : Component, ICreate, IFrameStep, IContact
     public float vidaMax;
     public Slider? barravida;
     public GameObject? corpo;
-    public GameObject? arma1 { get => guns.Arma1; set => guns.Arma1 = value; }
-    public GameObject? arma2 { get => guns.Arma2; set => guns.Arma2 = value; }
-    public GameObject? arma3 { get => guns.Arma3; set => guns.Arma3 = value; }
-    public GameObject? arma4 { get => guns.Arma4; set => guns.Arma4 = value; }
-    public GameObject? atira1 { get => guns.Atira1; set => guns.Atira1 = value; }
-    public GameObject? atira2 { get => guns.Atira2; set => guns.Atira2 = value; }
-    public GameObject? atira3 { get => guns.Atira3; set => guns.Atira3 = value; }
-    public GameObject? atira4 { get => guns.Atira4; set => guns.Atira4 = value; }
     public Template? bala;
     public Template? explosao;
     public GameObject? player;
@@ -45,8 +37,6 @@ public sealed class boss : Component, ICreate, IFrameStep, IContact
     public float moveSpeed;
     public float startWaitTime;
     public float waitTime;
-
-    private GunMounts guns;
 
     public void Create()
     {

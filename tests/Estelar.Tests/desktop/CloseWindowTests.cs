@@ -9,6 +9,7 @@ namespace Estelar.Tests.Desktop;
 /// The close button, Alt+F4 and a window manager's close all reach the game as WM_DELETE_WINDOW:
 /// from every screen it ends the game as a signal does, saving first and exiting 0.
 /// </summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class CloseWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("estelar-close-").FullName;

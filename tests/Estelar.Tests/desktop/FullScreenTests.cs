@@ -3,6 +3,7 @@ using Estelar.Tests.Robustness;
 namespace Estelar.Tests.Desktop;
 
 /// <summary>Full screen under a window manager is the manager's own state, so that another window can still come over the game.</summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class FullScreenTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("estelar-fullscreen-").FullName;

@@ -23,7 +23,7 @@ public class FaseSelectionTests
     }
 
     /// <summary>Phase selection as the hangar leaves it: the ship kept and named "Player".</summary>
-    private static Screen Open(string language = "en", int phases = 5, bool stand = true, bool ship = true)
+    private static Screen Open(string language = "en", int? phases = null, bool stand = true, bool ship = true)
     {
         var s = new Screen();
         s.World = SceneWorld.Create(SceneNames.EscolhaFase, w =>
@@ -45,8 +45,8 @@ public class FaseSelectionTests
             (s.Next, s.Previous, s.Select) = (B("próximo"), B("anterior"), B("selecionar"));
             s.Dificuldade = w.Create("dificuldade", canvas).Add(new Label { Text = "typed" });
             s.Desafio = w.Create("desafio", canvas).Add(new Label { Text = "typed" });
-            var models = new Template?[phases];
-            for (var k = 0; k < phases; k++) models[k] = new Template($"fase{k + 1}", _ => { });
+            var models = new Template?[phases ?? PhaseTable.All.Count];
+            for (var k = 0; k < models.Length; k++) models[k] = new Template($"fase{k + 1}", _ => { });
             s.Selection = w.Create("selection").Add(new FaseSelection
             {
                 fases = models, próximo = s.Next, anterior = s.Previous, selecionar = s.Select,
@@ -64,25 +64,33 @@ public class FaseSelectionTests
         s.World.Run(1);
     }
 
-    public static TheoryData<string, int, string, Rgba, bool> Labels => new()
+    /// <summary>Where a phase's row stands in the table, which is the order selection shows.</summary>
+    private static int Index(string scene) => PhaseTable.All.Select(p => p.Scene).ToList().IndexOf(scene);
+
+    private static int Challenge => Index(SceneNames.FaseDesafio);
+
+    public static TheoryData<string, string, string, Rgba> Labels => new()
     {
-        { "en", 0, "EASY", Green, false },
-        { "pt_BR", 0, "FÁCIL", Green, false },
-        { "en", 1, "MEDIUM", Orange, false },
-        { "pt_BR", 1, "MÉDIO", Orange, false },
-        { "en", 2, "HARD", Red, false },
-        { "pt_PT", 2, "DIFÍCIL", Red, false },
-        { "en", 3, "CHALLENGE", Red, true },
-        { "pt_BR", 3, "DESAFIO", Red, true },
-        { "en", 4, "BOSS", Red, false },
-        { "pt_BR", 4, "BOSS", Red, false },
+        { "en", SceneNames.Fase1, "EASY", Green },
+        { "pt_BR", SceneNames.Fase1, "FÁCIL", Green },
+        { "en", SceneNames.Fase2, "MEDIUM", Orange },
+        { "pt_BR", SceneNames.Fase2, "MÉDIO", Orange },
+        { "en", SceneNames.Fase3, "HARD", Red },
+        { "pt_PT", SceneNames.Fase3, "DIFÍCIL", Red },
+        { "en", SceneNames.FaseDesafio, "CHALLENGE", Red },
+        { "pt_BR", SceneNames.FaseDesafio, "DESAFIO", Red },
+        { "en", SceneNames.FaseBoss, "BOSS", Red },
+        { "pt_BR", SceneNames.FaseBoss, "BOSS", Red },
     };
 
     [Theory]
     [MemberData(nameof(Labels))]
-    public void Each_phase_shows_its_difficulty_in_its_colour(string language, int index, string text, Rgba colour, bool challenge)
+    public void Each_phase_shows_its_difficulty_in_its_colour(string language, string scene, string text, Rgba colour)
     {
+        // The scene sets every difficulty colour white: what shows is the selection's own.
         var s = Open(language);
+        var index = Index(scene);
+        var challenge = index == Challenge;
         Step(s, index);
         Assert.Equal(text, s.Dificuldade.Text);
         Assert.Equal(colour, s.Dificuldade.Color);
@@ -97,7 +105,7 @@ public class FaseSelectionTests
     public void The_challenge_shows_its_description_and_leaving_it_hides_it(string language, string description)
     {
         var s = Open(language);
-        Step(s, 3);
+        Step(s, Challenge);
         Assert.Equal(description, s.Desafio.Text);
         Step(s, 1);
         Assert.False(s.Desafio.Owner.ActiveSelf);
@@ -105,15 +113,20 @@ public class FaseSelectionTests
         Assert.False(s.Desafio.Owner.ActiveSelf);
     }
 
+    public static TheoryData<int, int> Wraps => new()
+    {
+        { -1, PhaseTable.All.Count - 1 },
+        { PhaseTable.All.Count, 0 },
+        { PhaseTable.All.Count + 1, 1 },
+    };
+
     [Theory]
-    [InlineData(-1, 4)]
-    [InlineData(5, 0)]
-    [InlineData(6, 1)]
-    public void The_arrows_wrap_around_the_five_phases(int steps, int index)
+    [MemberData(nameof(Wraps))]
+    public void The_arrows_wrap_around_the_phases(int steps, int index)
     {
         var s = Open();
         Step(s, steps);
-        for (var k = 0; k < 5; k++) Assert.Equal(k == index, s.World.Find($"fase{k + 1}(Clone)") != null);
+        for (var k = 0; k < PhaseTable.All.Count; k++) Assert.Equal(k == index, s.World.Find($"fase{k + 1}(Clone)") != null);
     }
 
     [Fact]
@@ -130,23 +143,14 @@ public class FaseSelectionTests
         Assert.Equal("MEDIUM", s.Dificuldade.Text);
     }
 
-    [Fact]
-    public void The_colours_set_in_the_scene_are_overwritten()
-    {
-        var s = Open();
-        Assert.Equal((Green, Orange, Red), (s.Selection.facil, s.Selection.medio, s.Selection.dificil));
-    }
+    public static TheoryData<string> Phases() => [.. PhaseTable.All.Select(p => p.Scene)];
 
     [Theory]
-    [InlineData(0, SceneNames.Fase1)]
-    [InlineData(1, SceneNames.Fase2)]
-    [InlineData(2, SceneNames.Fase3)]
-    [InlineData(3, SceneNames.FaseDesafio)]
-    [InlineData(4, SceneNames.FaseBoss)]
-    public void Select_loads_the_phase_and_carries_the_ship_into_it(int index, string scene)
+    [MemberData(nameof(Phases))]
+    public void Select_loads_the_phase_and_carries_the_ship_into_it(string scene)
     {
         var s = Open();
-        Step(s, index);
+        Step(s, Index(scene));
         s.Select.Click();
         s.World.Run(1);
         Assert.Equal(scene, s.World.SceneName);
@@ -178,11 +182,12 @@ public class FaseSelectionTests
     [Fact]
     public void An_extra_phase_model_shows_but_keeps_the_label_and_cannot_be_selected()
     {
-        var s = Open(phases: 6);
-        Step(s, 4);
+        var rows = PhaseTable.All.Count;
+        var s = Open(phases: rows + 1);
+        Step(s, rows - 1);
         Assert.Equal("BOSS", s.Dificuldade.Text);
         Step(s, 1);
-        Assert.NotNull(s.World.Find("fase6(Clone)"));
+        Assert.NotNull(s.World.Find($"fase{rows + 1}(Clone)"));
         Assert.Equal("BOSS", s.Dificuldade.Text);
         s.Select.Click();
         s.World.Run(1);

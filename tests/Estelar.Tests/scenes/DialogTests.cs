@@ -282,7 +282,9 @@ public class DialogTests
         var all = new List<string>();
         for (var name = Focused(run.Press(Key.Tab)); name != null && !all.Contains(name); name = Focused(run.Press(Key.Tab)))
             all.Add(name);
-        var expected = where switch { "shop" => 2, "reset" => 2, "controls" => 23, _ => 17 };
+        // The controls page: a button per action and binding, then the defaults and the way back.
+        var bindings = Enum.GetValues<GameAction>().Length * Enum.GetValues<BindingColumn>().Length;
+        var expected = where switch { "shop" => 2, "reset" => 2, "controls" => bindings + 2, _ => SettingsPanelControls.Count };
         Assert.True(all.Count == expected, string.Join(", ", all));
 
         var reached = new HashSet<string> { all[0] };

@@ -107,7 +107,7 @@ public class KeyboardMenuTests
     public void Down_and_up_walk_the_settings_row_by_row_sliders_included()
     {
         var run = GameRun.Start("", "--scene", SceneNames.Configuracoes).Frames(2);
-        string[] column = ["sistema", "volumeGeral", "musica", "efeitos", "mudo", "telaCheia", "tremor", "reduzirFlashes", "msaa", "controlesAuto"];
+        string[] column = [.. SettingsPanelControls.Column];
         Assert.Equal(column[0], Focused(run.Press(Key.Down)));
         foreach (var next in column.Skip(1)) Assert.Equal(next, Focused(run.Press(Key.Down)));
         foreach (var next in column.Reverse().Skip(1).SkipLast(1)) Assert.Equal(next, Focused(run.Press(Key.Up)));
@@ -120,13 +120,18 @@ public class KeyboardMenuTests
     }
 
     /// <summary>A gamepad has no Tab: from any button the arrows must lead to every other one.</summary>
+    public static TheoryData<string, string, int> Menus => new()
+    {
+        { SceneNames.MenuPrincipal, "", 5 },
+        { SceneNames.EscolhaPersonagem, "", 4 },
+        { SceneNames.EscolhaPersonagem, "compra1=1 xp=20000 score=99999", 8 },
+        { SceneNames.EscolhaFase, "", 4 },
+        { SceneNames.Fase1, "paused", 4 },
+        { SceneNames.Configuracoes, "", SettingsPanelControls.Count },
+    };
+
     [Theory]
-    [InlineData(SceneNames.MenuPrincipal, "", 5)]
-    [InlineData(SceneNames.EscolhaPersonagem, "", 4)]
-    [InlineData(SceneNames.EscolhaPersonagem, "compra1=1 xp=20000 score=99999", 8)]
-    [InlineData(SceneNames.EscolhaFase, "", 4)]
-    [InlineData(SceneNames.Fase1, "paused", 4)]
-    [InlineData(SceneNames.Configuracoes, "", 17)]
+    [MemberData(nameof(Menus))]
     public void Every_button_of_a_menu_is_reached_with_the_arrows_alone(string scene, string state, int count)
     {
         var run = state == "paused"

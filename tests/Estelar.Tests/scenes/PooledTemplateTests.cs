@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Estelar.Platform;
 using Estelar.Tests.Platform;
 
@@ -80,23 +79,10 @@ public class PooledTemplateTests
         Assert.Superset(new HashSet<string> { "bala", "tiroinimigo", "balaboss", "explosao", "inimigo1", "inimigo2", "argola" }, names);
     }
 
-    /// <summary>The game's pooled templates (static fields, private ones included) and the widget tree.</summary>
-    private static List<Template> PooledTemplates()
-    {
-        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        var found = typeof(World).Assembly.GetTypes()
-            .SelectMany(t => t.GetFields(Statics))
-            .Where(f => f.FieldType == typeof(Template))
-            .Select(f => (Template)f.GetValue(null)!)
-            .Where(t => t.PoolCap > 0)
-            .ToList();
-        found.Add(Placard);
-        return found;
-    }
+    /// <summary>The game's pooled templates and the widget tree.</summary>
+    private static List<Template> PooledTemplates() => [.. GameTemplates.Pooled, Placard];
 
-    private static string Owner(Template t) =>
-        typeof(World).Assembly.GetTypes().First(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
-            .Any(f => f.FieldType == typeof(Template) && f.GetValue(null) == t)).Name;
+    private static string Owner(Template t) => GameTemplates.Owner(t);
 
     private static IEnumerable<GameObject> Tree(GameObject o) => o.Children.SelectMany(Tree).Prepend(o);
 }

@@ -22,12 +22,10 @@ public class SteadyAllocationTests
     private const int WarmCopies = 400;
     private const int MenuStretches = 5;
 
+    public static TheoryData<string> Phases() => [.. PhaseTable.All.Select(static p => p.Scene)];
+
     [Theory]
-    [InlineData(SceneNames.Fase1)]
-    [InlineData(SceneNames.Fase2)]
-    [InlineData(SceneNames.Fase3)]
-    [InlineData(SceneNames.FaseDesafio)]
-    [InlineData(SceneNames.FaseBoss)]
+    [MemberData(nameof(Phases))]
     public void A_flight_allocates_nothing_once_warm(string phase)
     {
         var run = GameRun.Start("", "--scene", phase, "--ship", "4", "--autopilot", "fight", "--set", "player4arma=2", "--seed", "3");
@@ -46,7 +44,7 @@ public class SteadyAllocationTests
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(phase, run.World.SceneName);
-        Assert.Equal(0, bytes);
+        if (bytes != 0) Assert.Fail($"{bytes} B over {Measured} frames; {Culprits(run)}");
     }
 
     [Theory]
@@ -70,12 +68,50 @@ public class SteadyAllocationTests
         Assert.Equal(menu, run.World.SceneName);
     }
 
-    /// <summary>Many copies of every template a flight makes by the hundred, alive at once, then gone.</summary>
+    /// <summary>
+    /// Which of the templates the flight copies allocate as they are copied, each tried once
+    /// more in the warm world after the failed stretch: a template left unpooled, or a pooled
+    /// one whose copies do not come back as they were.
+    /// </summary>
+    private static string Culprits(GameRun run)
+    {
+        var world = run.World;
+        var seen = new HashSet<string>();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            run.Frames(1);
+            foreach (var o in world.AllRoots) seen.Add(o.Name);
+        }
+        var found = new List<string>();
+        foreach (var (template, owner) in GameTemplates.All.Where(x => seen.Contains(x.Template.CloneName)))
+        {
+            long bytes = 0;
+            for (var round = 0; round < 3; round++)
+            {
+                GameObject copy;
+                using (world.Enter())
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    copy = world.Instantiate(template, new Vector3(0f, 0f, -500000f), Quaternion.Identity)!;
+                    bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    world.Destroy(copy);
+                }
+                run.Frames(2);
+            }
+            // Copies show only their name: of two templates named alike, the flight may have made either.
+            var alike = GameTemplates.All.Count(x => x.Template.CloneName == template.CloneName);
+            if (bytes != 0)
+                found.Add($"{template.Name} ({owner.Name}, {(template.PoolCap > 0 ? "pooled" : "not pooled")}{(alike > 1 ? $", one of {alike} named so" : "")}): {bytes} B a copy");
+        }
+        return found.Count == 0 ? "no template the flight copies allocates as it is copied" : string.Join("; ", found);
+    }
+
+    /// <summary>Many copies of every pooled template, alive at once, then gone.</summary>
     private static void Crowd(GameRun run)
     {
         var world = run.World;
         var made = new List<GameObject>();
-        Template[] hot = [Templates.Bala, Templates.TiroInimigo, Templates.Inimigo1, Templates.Inimigo2, Templates.Explosao];
+        Template[] hot = [.. GameTemplates.Pooled];
         using (world.Enter())
             for (var t = 0; t < hot.Length; t++)
                 for (var i = 0; i < WarmCopies; i++)

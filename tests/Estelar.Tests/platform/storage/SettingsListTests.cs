@@ -186,14 +186,31 @@ public class SettingsListTests
         var run = SettingsOverrides.Apply(GameOptions.Parse(given), new Settings());
 
         Assert.NotEqual(new Settings(), run);
-        // Its line of the help, and its name where the help lists the options that override the settings.
-        var listed = GameOptions.Usage.IndexOf("--lang, ", StringComparison.Ordinal);
-        Assert.Contains(option, GameOptions.Usage[..listed]);
-        Assert.Contains(option, GameOptions.Usage[listed..GameOptions.Usage.IndexOf("override the", StringComparison.Ordinal)]);
+        // Its line of the help, and its name where the help's closing lines name the options that override the settings.
+        var (lines, named) = HelpOptions();
+        Assert.Contains(option, lines);
+        Assert.Contains(option, named);
         if (setting.OptionTakesValue)
         {
             var e = Assert.Throws<UsageException>(() => GameOptions.Parse([option, "??"]));
             Assert.Equal($"{option} {setting.OptionTakes}, not '??'", e.Message);
         }
+    }
+    /// <summary>
+    /// The help read by option names: those it gives a line of their own (an indented line that
+    /// begins with the name), and those its closing paragraphs name in their text.
+    /// </summary>
+    private static (HashSet<string> Lines, HashSet<string> Named) HelpOptions()
+    {
+        var lines = new HashSet<string>();
+        var named = new HashSet<string>();
+        foreach (var line in GameOptions.Usage.ReplaceLineEndings("\n").Split('\n'))
+        {
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var options = words.Select(static w => w.TrimEnd(',', '.', ';')).Where(static w => w.StartsWith("--", StringComparison.Ordinal) && w.Length > 2);
+            if (!line.StartsWith(' ')) named.UnionWith(options);
+            else if (words.Length > 0 && words[0].StartsWith("--", StringComparison.Ordinal)) lines.Add(words[0]);
+        }
+        return (lines, named);
     }
 }
