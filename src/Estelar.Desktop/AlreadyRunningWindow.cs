@@ -34,7 +34,7 @@ internal static class AlreadyRunningWindow
         var run = WindowSettings.From(options, new Settings());
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        SoftwareRenderer.LimitThreads();
+        SoftwareRenderer.LimitThreads(Width, Height);
         Raylib.InitWindow(Width, Height, WindowHost.Title);
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady()) return;

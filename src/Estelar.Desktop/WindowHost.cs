@@ -137,7 +137,8 @@ public sealed class WindowHost : IDisposable
         // game: it always runs, and the loop keeps a minimised window quiet itself.
         hidden = !settings.Fullscreen;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
-        SoftwareRenderer.LimitThreads();
+        // Full screen counts the window's own size: the monitor's is known only once it is open.
+        SoftwareRenderer.LimitThreads(settings.Width, settings.Height);
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())

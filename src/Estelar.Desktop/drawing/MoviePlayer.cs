@@ -1,4 +1,5 @@
 using Estelar.Menus;
+using Estelar.Platform;
 using Raylib_cs;
 
 namespace Estelar.Desktop.Drawing;
@@ -6,6 +7,7 @@ namespace Estelar.Desktop.Drawing;
 /// <summary>
 /// Plays the game's full-screen movie requests: an animated GIF from the content folder,
 /// stretched over the window, no controls. A missing or damaged file is skipped with one line.
+/// Frames are decoded as they fall due into one texture; all is freed when the movie ends.
 /// </summary>
 /// <remarks>
 /// The request asks for no controls and no cancelling by touch; on the desktop a key, a click
@@ -14,7 +16,8 @@ namespace Estelar.Desktop.Drawing;
 public sealed unsafe class MoviePlayer : IDisposable
 {
     private const float FrameSeconds = 0.05f;
-    private Image frames;
+    private const long MaxFileBytes = 32 << 20;
+    private GifFrames? frames;
     private Texture2D texture;
     private int count;
     private int shown = -1;
@@ -32,17 +35,21 @@ public sealed unsafe class MoviePlayer : IDisposable
             Console.Error.WriteLine($"estelar: intro movie skipped: {path} not found");
             return;
         }
-        frames = Raylib.LoadImageAnim(path, out var n);
-        if (frames.Data == null || n <= 0 || frames.Width <= 0 || frames.Height <= 0)
+        string? problem;
+        if (new FileInfo(path).Length > MaxFileBytes) problem = $"larger than {MaxFileBytes >> 20} MiB";
+        else if (GifFrames.Open(File.ReadAllBytes(path), out problem) is { } opened && opened.ShowFrame(0, out problem)) frames = opened;
+        if (frames == null)
         {
-            Console.Error.WriteLine($"estelar: intro movie skipped: {path} could not be decoded");
-            if (frames.Data != null) Raylib.UnloadImage(frames);
-            frames = default;
+            Console.Error.WriteLine($"estelar: intro movie skipped: {path} could not be decoded: {problem}");
             return;
         }
-        texture = Raylib.LoadTextureFromImage(frames);
+        fixed (byte* canvas = frames.Canvas)
+        {
+            var first = new Image { Data = canvas, Width = frames.Width, Height = frames.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(first);
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        count = n;
+        count = frames.Count;
         shown = 0;
         clock = 0f;
         background = Colors.From(request.Background);
@@ -59,14 +66,20 @@ public sealed unsafe class MoviePlayer : IDisposable
             Stop();
             return;
         }
+        var movie = frames!;
         if (due != shown)
         {
-            var bytes = frames.Width * frames.Height * 4;
-            Raylib.UpdateTexture(texture, (byte*)frames.Data + (long)bytes * due);
+            if (!movie.ShowFrame(due, out var problem))
+            {
+                Console.Error.WriteLine($"estelar: intro movie stopped: {problem}");
+                Stop();
+                return;
+            }
+            fixed (byte* canvas = movie.Canvas) Raylib.UpdateTexture(texture, canvas);
             shown = due;
         }
         GlCalls.ClearAll(background);
-        var source = new Rectangle(0, 0, frames.Width, frames.Height);
+        var source = new Rectangle(0, 0, movie.Width, movie.Height);
         var target = new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.DrawTexturePro(texture, source, target, System.Numerics.Vector2.Zero, 0f, Color.White);
         DrawCalls.Add();
@@ -76,8 +89,7 @@ public sealed unsafe class MoviePlayer : IDisposable
     {
         if (count == 0) return;
         Raylib.UnloadTexture(texture);
-        Raylib.UnloadImage(frames);
-        frames = default;
+        frames = null;
         count = 0;
         shown = -1;
     }

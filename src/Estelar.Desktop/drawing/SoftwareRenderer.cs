@@ -1,24 +1,36 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Estelar.Desktop.Drawing;
 
 /// <summary>
 /// Mesa's software renderer (llvmpipe) starts a rasteriser thread per core by default. The
-/// game's frames are small: with four threads a fight takes about a sixth less CPU and still
-/// draws in well under a 60 FPS frame. A player's own LP_NUM_THREADS stands; GPU drivers ignore it.
+/// game's frames are small: a thread for every <see cref="PixelsPerThread"/> pixels of the
+/// window takes less CPU than one per core and still draws well under a 60 FPS frame, and a
+/// larger window gets the threads it needs; one core is left to the game's own thread. A
+/// player's own LP_NUM_THREADS stands; GPU drivers ignore it.
 /// </summary>
 internal static partial class SoftwareRenderer
 {
     private const string Threads = "LP_NUM_THREADS";
-    private const string Default = "4";
+    private const int PixelsPerThread = 300_000;
+    private const int Fewest = 2;
 
-    /// <summary>Call before the window (and so the renderer) is created.</summary>
-    public static void LimitThreads()
+    /// <summary>Call before the window (and so the renderer) is created, with the size it opens at.</summary>
+    public static void LimitThreads(int width, int height)
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Threads) != null) return;
+        var count = For(width, height, Environment.ProcessorCount);
         // NOTE: Environment.SetEnvironmentVariable changes only .NET's copy on Unix; the
         // driver reads the C library's environment.
-        _ = SetEnv(Threads, Default, overwrite: 0);
+        _ = SetEnv(Threads, count.ToString(CultureInfo.InvariantCulture), overwrite: 0);
+    }
+
+    /// <summary>The rasteriser threads for a window of this size on this many cores.</summary>
+    public static int For(int width, int height, int cores)
+    {
+        var wanted = (int)Math.Ceiling((double)Math.Max(1, width) * Math.Max(1, height) / PixelsPerThread);
+        return Math.Clamp(wanted, Fewest, Math.Max(Fewest, cores - 1));
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

@@ -36,6 +36,7 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
             var loaded = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             owned = Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id;
             font = owned ? loaded : Raylib.GetFontDefault();
+            if (owned) DropGlyphImages(font);
         }
         else
         {
@@ -43,6 +44,19 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
         }
         if (!owned) Console.Error.WriteLine(TerminalText.Escape($"estelar: the font {path} {problem ?? "could not be loaded"}; texts use the built-in font"));
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// Each glyph keeps its own bitmap beside the uploaded atlas, for drawing text into images,
+    /// which the game never does: about half a megabyte freed. Unloading the font later skips them.
+    /// </summary>
+    private static void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Printable ASCII and the printable upper half of Latin-1.</summary>

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.Globalization;
 using System.Text;
 using Estelar.Platform;
 
@@ -32,7 +32,7 @@ public sealed class ReportFile : IDisposable
         {
             var info = new FileInfo(path);
             var target = info.LinkTarget == null ? path : info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
-            var temp = Replaceable(target) ? target + ".tmp-" + RandomNumberGenerator.GetHexString(16, lowercase: true) : null;
+            var temp = Replaceable(target) ? target + ".tmp-" + Random.Shared.NextInt64().ToString("x16", CultureInfo.InvariantCulture) : null;
             // Unbuffered: a full disk fails the write itself, never a flush hidden in the closing.
             var stream = temp == null
                 ? new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using Estelar.Platform;
 
@@ -61,7 +60,7 @@ public static class ReplayFile
         file.Write(BitConverter.GetBytes(FormatVersion));
         body.Position = 0;
         body.CopyTo(file);
-        file.Write(SHA256.HashData(file.GetBuffer().AsSpan(0, (int)file.Length)));
+        file.Write(Sha256.Hash(file.GetBuffer().AsSpan(0, (int)file.Length)));
         return file.ToArray();
     }
 
@@ -102,7 +101,7 @@ public static class ReplayFile
         if (version != FormatVersion)
             throw new ReplayException($"the replay is in format {version}; this game plays format {FormatVersion}");
         var content = bytes.AsSpan(0, bytes.Length - HashBytes);
-        if (!SHA256.HashData(content).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashBytes)))
+        if (!Sha256.Hash(content).AsSpan().SequenceEqual(bytes.AsSpan(bytes.Length - HashBytes)))
             throw new ReplayException("the replay is damaged, cut short or was edited (its checksum does not match)");
     }
 

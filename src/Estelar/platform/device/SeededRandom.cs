@@ -7,7 +7,7 @@ public sealed class SeededRandom(int seed) : IRandomSource
 {
     // 2^24 steps: every float in the closed unit interval that a 24-bit mantissa can hold evenly.
     private const int Steps = 1 << 24;
-    private Random random = new(seed);
+    private SubtractiveGenerator random = new(seed);
 
     public int Seed { get; } = seed;
 
@@ -44,7 +44,7 @@ public sealed class SeededRandom(int seed) : IRandomSource
     /// <summary>Starts again from the seed and skips <paramref name="draws"/> raw samples.</summary>
     public void Restart(long draws)
     {
-        random = new Random(Seed);
+        random = new SubtractiveGenerator(Seed);
         for (var i = 0L; i < draws; i++) random.Next();
         Draws = draws;
     }

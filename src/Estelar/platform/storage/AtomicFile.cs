@@ -1,11 +1,10 @@
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace Estelar.Platform;
 
 /// <summary>
 /// The disk habits the game's files share: a save goes to a new temporary file in the same
-/// directory (an unguessable name, created new, never through a link), synced to disk, renamed
+/// directory (a random name, created new, never through a link), synced to disk, renamed
 /// over the old one, and the directory synced, so a crash or a power cut leaves the old file or
 /// the new one, never a torn one, and never loses a save that has returned. A damaged file is
 /// renamed aside, never overwritten. Only regular files of at most <see cref="SizeCap"/> are read.
@@ -37,7 +36,9 @@ internal static partial class AtomicFile
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         EnsureDirectory(disk, directory);
-        var temp = path + TempMarker + RandomNumberGenerator.GetHexString(TempDigits, lowercase: true);
+        // Random enough to be new beside a crashed run's leftovers; not from the system's
+        // cryptography library, which would be loaded and kept resident for this alone.
+        var temp = path + TempMarker + Random.Shared.NextInt64().ToString("x" + TempDigits, CultureInfo.InvariantCulture);
         try
         {
             using (var stream = disk.CreateNew(temp))
