@@ -303,7 +303,7 @@ public sealed class WindowHost : IDisposable
         var shown = replay?.World ?? world;
         Raylib.BeginDrawing();
         if (movie.Playing) movie.Draw(watching ? seconds : 0f);
-        else drawer!.Draw(shown);
+        else drawer!.Draw(shown, settings.FixedFrameSeconds);
         if (replay != null && !movie.Playing) drawer!.DrawReplayTag(shown, replay == replayOnly);
         if (frame == settings.Frames && settings.Screenshot != null && !Screenshot.Save(settings.Screenshot)) exitCode = 1;
     }

@@ -30,9 +30,10 @@ public sealed class FrameDrawer : IDisposable
         feedback = new FlightFeedback(sprites);
     }
 
-    public void Draw(World world)
+    /// <summary>Draws the frame; a fixed frame time (<c>--dt</c>) moves the sparks too, so such frames repeat exactly.</summary>
+    public void Draw(World world, float? fixedSeconds = null)
     {
-        feedback.Update(world, MathF.Min(Raylib.GetFrameTime(), WindowHost.MaxFrameSeconds), shake, Raylib.GetTime());
+        feedback.Update(world, fixedSeconds ?? MathF.Min(Raylib.GetFrameTime(), WindowHost.MaxFrameSeconds), shake, Raylib.GetTime());
         list.Gather(world, feedback.HiddenShip, feedback.HoldingEnd);
         var view = world.ActiveCamera;
         if (view == null)
