@@ -47,6 +47,8 @@ public sealed class CrashSafetyTests : IDisposable
                 "--headless", "--scene", "Fase 3", "--ship", "4", "--autopilot", "fight", "--set", "player4arma=2",
                 "--dt", "0.25", "--frames", "100000000", "--seed", (lane * 100 + run).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--data-dir", dir]))!;
+            // A run that fails early must not leave its game flying a hundred million frames.
+            using var ends = new EndsWith(game);
             var stderr = game.StandardError.ReadToEndAsync();
             _ = game.StandardOutput.ReadToEndAsync();
 
@@ -104,5 +106,13 @@ public sealed class CrashSafetyTests : IDisposable
             return null;
         }
         return new Snapshot(System.Text.Encoding.UTF8.GetString(bytes), ProgressFile.Parse(bytes, out _));
+    }
+
+    private sealed class EndsWith(Process game) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!game.HasExited) game.Kill();
+        }
     }
 }
