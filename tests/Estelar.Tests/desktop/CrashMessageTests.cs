@@ -8,6 +8,7 @@ namespace Estelar.Tests.Desktop;
 /// When the game throws in a flight, the progress is saved, the log holds the stack, and the
 /// window tells the player what happened in their language until they close it; then exit 1.
 /// </summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class CrashMessageTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("estelar-crash-message-").FullName;

@@ -7,6 +7,7 @@ namespace Estelar.Tests.Desktop;
 /// A copy of the game with one of its own files cut short or gone, as a failed download or a
 /// full disk leaves it: the game says which file in one line and never crashes.
 /// </summary>
+[Trait(Speed.Name, Speed.Slow)]
 public sealed class DamagedInstallTests : IDisposable
 {
     private const int Cut = 1000;
