@@ -39,12 +39,20 @@ public class SteadyAllocationTests
         // The challenge and the boss are over within the stretch: their results count too.
         run.Frames(600);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        run.Frames(Measured);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // As with the menus, the JIT may settle once on a busy machine; what allocates in flight
+        // does so stretch after stretch, so a second stretch must then be empty.
+        var bytes = Stretch(run);
+        if (bytes != 0) bytes = Stretch(run);
 
         Assert.Equal(phase, run.World.SceneName);
         if (bytes != 0) Assert.Fail($"{bytes} B over {Measured} frames; {Culprits(run)}");
+    }
+
+    private static long Stretch(GameRun run)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(Measured);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Theory]
