@@ -19,7 +19,7 @@ internal static class BossMarks
     private const float WarnPulse = 2.5f;
 
     // Round the great ring and a little beyond it, in world units.
-    private const float BracketRadius = 138f;
+    private const float BracketRadius = 90f;
     private const float BracketArm = 0.28f;
 
     private static readonly Color WarnRed = new(255, 45, 70, 255);

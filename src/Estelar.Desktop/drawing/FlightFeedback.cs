@@ -265,6 +265,8 @@ internal sealed class FlightFeedback
         {
             var s = sparks[i];
             if (s.Kind == SparkKind.Debris) continue;
+            // A glow as wide as its distance would cover the view: it has reached the eye.
+            if (s.Size * s.Size > Vector3.DistanceSquared(s.Position, camera.Position)) continue;
             var texture = s.Kind == SparkKind.Ring ? sprites.Ring : sprites.Soft;
             Raylib.DrawBillboard(camera, texture, s.Position, s.Size, Colors.Faded(s.Color, s.Left));
         }

@@ -18,6 +18,9 @@ internal sealed class SceneRenderer : IDisposable
     // view) a shape is drawn from the coarse primitives: no one can count its facets.
     private const float FarRatio = 0.02f;
 
+    // Nearer than this many times its size, a glow fills most of the view.
+    private const float EngulfRatio = 0.9f;
+
     private readonly UnitMeshes meshes = new();
     private readonly ShapeMaterials materials = new();
     private readonly ParticleRenderer particles = new();
@@ -61,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         var color = Colors.From(shape.Color);
         if (color.A == 0) return;
         var world = shape.Drawn();
+        if (shape.Mode != ShadeMode.Lit && Engulfs(shape.Size, world, eye)) return;
         var unit = meshes.For(shape.Kind, shape.Thickness, Far(shape.Size, world, eye));
         // NOTE: System.Numerics matrices are the transpose of the library's layout.
         var transform = Matrix4x4.Transpose(unit.Basis * Matrix4x4.CreateScale(shape.Size) * world);
@@ -103,6 +107,16 @@ internal sealed class SceneRenderer : IDisposable
         var one = batch.Lit ? materials.Lit(batch.Color) : materials.Glow(batch.Color);
         for (var i = 0; i < batch.Count; i++) Raylib.DrawMesh(batch.Mesh, one, batch.Transforms[i]);
         DrawCalls.Add(batch.Count);
+    }
+
+    /// <summary>
+    /// A glow or see-through shape the eye has come into, or nearly: a fireball the flight
+    /// flies through. Drawn, it would wash the whole view with blending for nothing to see.
+    /// </summary>
+    private static bool Engulfs(Vector3 size, in Matrix4x4 world, Vector3 eye)
+    {
+        var span = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * new Vector3(world.M11, world.M12, world.M13).Length();
+        return Vector3.DistanceSquared(world.Translation, eye) < EngulfRatio * EngulfRatio * span * span;
     }
 
     private static bool Far(Vector3 size, in Matrix4x4 world, Vector3 eye)

@@ -42,16 +42,18 @@ public static class BossTemplate
         // spokes around it are what makes it loom over the flight.
         var corpo = world.Create("corpo", root);
         Part(corpo, "nucleo", ShapeKind.Sphere, V(40f, 40f, 40f), Vector3.Zero, new Rgba(1f, 0.35f, 0.15f), ShadeMode.Glow);
-        Part(corpo, "casca", ShapeKind.Sphere, V(44f, 44f, 38f), V(0f, 0f, 3f), Armour.WithAlpha(0.55f), ShadeMode.Translucent);
-        Part(corpo, "anel", ShapeKind.Torus, V(152f, 152f, 152f), Vector3.Zero, Armour, ShadeMode.Lit, thickness: 0.09f);
-        Part(corpo, "anel2", ShapeKind.Torus, V(166f, 166f, 166f), V(0f, 0f, 4f), Crimson, ShadeMode.Glow, thickness: 0.02f);
+        // The core's glass shell stays, drawn as nothing: blended over the burning core it cost
+        // more of the frame than it showed.
+        Part(corpo, "casca", ShapeKind.Sphere, V(44f, 44f, 38f), V(0f, 0f, 3f), Armour.WithAlpha(0f), ShadeMode.Translucent);
+        Part(corpo, "anel", ShapeKind.Torus, V(100f, 100f, 100f), Vector3.Zero, Armour, ShadeMode.Lit, thickness: 0.09f);
+        Part(corpo, "anel2", ShapeKind.Torus, V(108f, 108f, 108f), V(0f, 0f, 4f), Crimson, ShadeMode.Glow, thickness: 0.02f);
         Part(corpo, "olho", ShapeKind.Sphere, V(12f, 12f, 6f), V(0f, 0f, -10f), new Rgba(1f, 0.95f, 0.5f), ShadeMode.Glow);
         (float X, float Y)[] arms = [(-26f, 0f), (26f, 0f), (0f, 26f), (0f, -26f)];
         for (var k = 1; k <= 4; k++)
         {
             var (x, y) = arms[k - 1];
             // Each spoke runs from its gun out to the ring.
-            Part(corpo, $"braco{k}", ShapeKind.Box, V(MathF.Abs(x) > 0 ? 112f : 8f, MathF.Abs(y) > 0 ? 112f : 8f, 8f), V(x * 0.85f, y * 0.85f, 0f), Armour);
+            Part(corpo, $"braco{k}", ShapeKind.Box, V(MathF.Abs(x) > 0 ? 74f : 8f, MathF.Abs(y) > 0 ? 74f : 8f, 8f), V(x * 0.85f, y * 0.85f, 0f), Armour);
             var mount = Part(corpo, ObjectNames.Mount(k), ShapeKind.Cylinder, V(5f, 5f, 14f), V(x, y, -6f), new Rgba(0.4f, 0.4f, 0.46f));
             Part(mount, ObjectNames.Muzzle(k), ShapeKind.Sphere, V(4f, 4f, 4f), V(0f, 0f, -7f), Crimson, ShadeMode.Glow);
         }

@@ -72,7 +72,7 @@ public static class PhaseScene
         // window wall to wall while the world swings after it.
         var chase = o.Add(new ChaseEye
         {
-            Target = ObjectNames.Player, BoxMin = BoxMin, BoxMax = BoxMax, Reach = ShipReach, Distance = 150f,
+            Target = ObjectNames.Player, BoxMin = BoxMin, BoxMax = BoxMax, Reach = ShipReach, Distance = 220f,
             Span = 18f, SpanShare = 0.095f, HorizonLow = 0.22f, HorizonHigh = 0.06f, Sweep = 0.66f, Area = PhaseHud.FlightArea,
         });
         chase.Settle(ShipHandOver.Arrival);

@@ -52,7 +52,7 @@ public static class Templates
     {
         root.Add(new ExplosionBurst());
         // A fireball that reads at the distances kills happen, from close behind the ship.
-        root.Add(new ModelScale { Factor = 3.4f });
+        root.Add(new ModelScale { Factor = 2.5f });
         root.Add(new SoundOnCreate { Effect = SoundEffect.Explosion });
         Part(root, "nucleo", ShapeKind.Sphere, V(5f, 5f, 5f), Vector3.Zero, new Rgba(1f, 0.95f, 0.7f), ShadeMode.Glow);
         Part(root, "fogo", ShapeKind.Sphere, V(9f, 9f, 9f), Vector3.Zero, new Rgba(1f, 0.5f, 0.12f, 0.85f), ShadeMode.Glow);
