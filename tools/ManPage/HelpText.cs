@@ -80,9 +80,9 @@ public sealed partial record HelpText(
             var split = column > 0 && line.Length > column && line[column - 1] == ' ' && !line[..column].Trim().Contains("  ", StringComparison.Ordinal)
                 ? column
                 : OptionLead().Match(line) is { Success: true } m ? m.Length : line.Length;
-            var spec = line[..split].Trim();
-            var space = spec.IndexOf(' ', StringComparison.Ordinal);
-            options.Add(new HelpOption(space < 0 ? spec : spec[..space], space < 0 ? null : spec[(space + 1)..], line[split..].Trim()));
+            var head = line[..split].Trim();
+            var space = head.IndexOf(' ', StringComparison.Ordinal);
+            options.Add(new HelpOption(space < 0 ? head : head[..space], space < 0 ? null : head[(space + 1)..], line[split..].Trim()));
         }
         return options;
     }
