@@ -14,8 +14,8 @@ namespace Estelar.Desktop.Drawing;
 /// </summary>
 internal sealed class ActionMarks
 {
-    // Apparent sizes, as world size per unit of distance (about 0.001 is a pixel at 720 lines
-    // and the phases' 40-degree view): the same few dozen pixels near and far, so a far enemy
+    // Apparent sizes, as world size per unit of distance (about 0.0007 is a pixel at 720 lines
+    // through the flight view's lens): the same few dozen pixels near and far, so a far enemy
     // reads and a near one, big enough by itself, costs no screen-wide sprite.
     private const float EnemyGlowSpan = 0.05f;
     private const float EnemyRingSpan = 0.05f;

@@ -23,6 +23,10 @@ public sealed class FrameDrawer : IDisposable
     private readonly ActionMarks marks;
     private readonly FlightFeedback feedback;
 
+    // The drawing's own time: the frames' times added up, so that with a fixed frame time
+    // (--dt) the sparks, the shake and the pulses repeat exactly too.
+    private double clock;
+
     public FrameDrawer()
     {
         sprites = new GlowSprites();
@@ -30,10 +34,12 @@ public sealed class FrameDrawer : IDisposable
         feedback = new FlightFeedback(sprites);
     }
 
-    /// <summary>Draws the frame; a fixed frame time (<c>--dt</c>) moves the sparks too, so such frames repeat exactly.</summary>
+    /// <summary>Draws the frame; a fixed frame time moves what only the drawing moves by it too.</summary>
     public void Draw(World world, float? fixedSeconds = null)
     {
-        feedback.Update(world, fixedSeconds ?? MathF.Min(Raylib.GetFrameTime(), WindowHost.MaxFrameSeconds), shake, Raylib.GetTime());
+        var seconds = fixedSeconds ?? MathF.Min(Raylib.GetFrameTime(), WindowHost.MaxFrameSeconds);
+        clock += seconds;
+        feedback.Update(world, seconds, shake, clock);
         list.Gather(world, feedback.HiddenShip, feedback.HoldingEnd);
         var view = world.ActiveCamera;
         if (view == null)
@@ -46,7 +52,7 @@ public sealed class FrameDrawer : IDisposable
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var projection = ViewProjection.For(view, width, height);
-            var camera = CameraFor(projection, shake.Offset(world.Device, Raylib.GetTime()));
+            var camera = CameraFor(projection, shake.Offset(world.Device, clock));
             Raylib.BeginMode3D(camera);
             Lens(projection);
             Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -58,7 +64,7 @@ public sealed class FrameDrawer : IDisposable
             Rlgl.SetCullFace(CullBack);
             var soft = world.Device.Settings.Current.ReduceFlashes;
             feedback.Draw2D(projection, screen.Text, soft);
-            BossMarks.Draw(world, projection, screen.Text, Raylib.GetTime(), steady: soft);
+            BossMarks.Draw(world, projection, screen.Text, clock, steady: soft);
         }
         // A replay keeps the layout of the window it was flown in.
         var fit = ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.Input.Screen);

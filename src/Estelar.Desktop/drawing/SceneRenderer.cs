@@ -64,8 +64,12 @@ internal sealed class SceneRenderer : IDisposable
         var color = Colors.From(shape.Color);
         if (color.A == 0) return;
         var world = shape.Drawn();
-        if (shape.Mode != ShadeMode.Lit && Engulfs(shape.Size, world, eye)) return;
-        var unit = meshes.For(shape.Kind, shape.Thickness, Far(shape.Size, world, eye));
+        var span = SpanSquared(shape.Size, world);
+        var distance = Vector3.DistanceSquared(world.Translation, eye);
+        // A glow or see-through shape the eye has come into, or nearly (a fireball the flight
+        // flies through): drawn, it would wash the whole view with blending for nothing to see.
+        if (shape.Mode != ShadeMode.Lit && distance < EngulfRatio * EngulfRatio * span) return;
+        var unit = meshes.For(shape.Kind, shape.Thickness, span < FarRatio * FarRatio * distance);
         // NOTE: System.Numerics matrices are the transpose of the library's layout.
         var transform = Matrix4x4.Transpose(unit.Basis * Matrix4x4.CreateScale(shape.Size) * world);
         var lit = shape.Mode != ShadeMode.Glow;
@@ -77,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
                 Transform = transform,
                 Color = color,
                 Lit = lit,
-                Distance = Vector3.DistanceSquared(world.Translation, eye),
+                Distance = distance,
             });
             return;
         }
@@ -109,22 +113,13 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls.Add(batch.Count);
     }
 
-    /// <summary>
-    /// A glow or see-through shape the eye has come into, or nearly: a fireball the flight
-    /// flies through. Drawn, it would wash the whole view with blending for nothing to see.
-    /// </summary>
-    private static bool Engulfs(Vector3 size, in Matrix4x4 world, Vector3 eye)
-    {
-        var span = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * new Vector3(world.M11, world.M12, world.M13).Length();
-        return Vector3.DistanceSquared(world.Translation, eye) < EngulfRatio * EngulfRatio * span * span;
-    }
-
-    private static bool Far(Vector3 size, in Matrix4x4 world, Vector3 eye)
+    /// <summary>The square of the shape's largest extent as drawn, its largest axis scale included.</summary>
+    private static float SpanSquared(Vector3 size, in Matrix4x4 world)
     {
         var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
         var span = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        return span * span * scale < FarRatio * FarRatio * Vector3.DistanceSquared(world.Translation, eye);
+        return span * span * scale;
     }
 
     public void Dispose()

@@ -41,8 +41,7 @@ public sealed class DeathWatch
         }
         hold = MathF.Max(0f, hold - seconds);
         var now = world.Find(ObjectNames.Player);
-        var died = now == null && ship != null && NewBlastAtShip(world);
-        newestSeen = Newest(world);
+        var died = NewBlast(world, watchShip: now == null && ship != null);
         ship = now;
         if (now != null)
         {
@@ -53,23 +52,21 @@ public sealed class DeathWatch
         return died;
     }
 
-    private bool NewBlastAtShip(World world)
+    /// <summary>Notes the newest explosion; with <paramref name="watchShip"/>, whether one went off where the ship was since the last frame.</summary>
+    private bool NewBlast(World world, bool watchShip)
     {
+        var found = false;
+        var newest = newestSeen;
         var explosions = world.Named(ObjectNames.ExplosaoClone);
         for (var i = 0; i < explosions.Count; i++)
         {
             var e = explosions[i];
             // Copies get new ids, reused ones too: a higher id is one that went off since.
-            if (e.IsAlive && e.Id > newestSeen && Vector3.Distance(e.Position, At) < Reach) return true;
+            if (e.Id <= newestSeen) continue;
+            newest = Math.Max(newest, e.Id);
+            found |= watchShip && e.IsAlive && Vector3.Distance(e.Position, At) < Reach;
         }
-        return false;
-    }
-
-    private static int Newest(World world)
-    {
-        var newest = int.MinValue;
-        var explosions = world.Named(ObjectNames.ExplosaoClone);
-        for (var i = 0; i < explosions.Count; i++) newest = Math.Max(newest, explosions[i].Id);
-        return newest;
+        newestSeen = newest;
+        return found;
     }
 }

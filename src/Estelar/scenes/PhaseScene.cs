@@ -76,7 +76,7 @@ public static class PhaseScene
             Span = 18f, SpanShare = 0.095f, HorizonLow = 0.22f, HorizonHigh = 0.06f, Sweep = 0.66f, Area = PhaseHud.FlightArea,
         });
         chase.Settle(ShipHandOver.Arrival);
-        o.Add(new ViewCamera { FieldOfView = 40f, Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f), Chase = chase });
+        o.Add(new ViewCamera { Far = 4200f, Background = new Rgba(0.008f, 0.01f, 0.035f), Chase = chase });
         o.Add(new Body());
         o.Add(new camera
         {
