@@ -74,7 +74,7 @@ public abstract class Setting
 
     /// <summary>One of <paramref name="choices"/>, written by its name; the first stands for a value that none names.</summary>
     public static Setting<T> Choice<T>(string key, Func<Settings, T> get, Func<Settings, T, Settings> set, SettingRow? row,
-        params (string Json, T Value, string Button, TextId Caption)[] choices)
+        params (string Json, T Value, string Button, SettingText Caption)[] choices)
     {
         var names = choices.Select(static c => $"\"{c.Json}\"").ToArray();
         return new(key, get, set, string.Join(", ", names[..^1]) + " or " + names[^1],
