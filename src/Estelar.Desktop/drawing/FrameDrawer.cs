@@ -15,7 +15,8 @@ public sealed class FrameDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly SceneRenderer scene = new();
+    private readonly SpriteBatch batch = new();
+    private readonly SceneRenderer scene;
     private readonly WidgetRenderer screen = new();
     private readonly CameraShake shake = new();
     private readonly DrawList list = new();
@@ -30,8 +31,9 @@ public sealed class FrameDrawer : IDisposable
     public FrameDrawer()
     {
         sprites = new GlowSprites();
-        marks = new ActionMarks(sprites);
-        feedback = new FlightFeedback(sprites);
+        scene = new SceneRenderer(batch);
+        marks = new ActionMarks(sprites, batch);
+        feedback = new FlightFeedback(sprites, batch);
     }
 
     /// <summary>Draws the frame; a fixed frame time moves what only the drawing moves by it too.</summary>
@@ -57,6 +59,7 @@ public sealed class FrameDrawer : IDisposable
             Lens(projection);
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.SetCullFace(CullFront);
+            batch.Begin(camera);
             scene.Draw(list, camera);
             marks.Draw(world, camera);
             feedback.Draw3D(camera);
@@ -105,5 +108,6 @@ public sealed class FrameDrawer : IDisposable
         screen.Dispose();
         scene.Dispose();
         sprites.Dispose();
+        batch.Dispose();
     }
 }

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Estelar.Desktop.Drawing;
 
 /// <summary>
-/// The two GL calls the library does not offer as the game needs them, taken from the
-/// system's GL library (both are GL 1.0, exported everywhere). Where it cannot be found the
+/// The GL calls the library does not offer as the game needs them, taken from the
+/// system's GL library (all are GL 1.0 or 1.1, exported everywhere). Where it cannot be found the
 /// library's own forms are used.
 /// </summary>
 internal static unsafe class GlCalls
@@ -13,15 +13,18 @@ internal static unsafe class GlCalls
     private const uint ColorBit = 0x4000;
     private const uint DepthBit = 0x0100;
     private const uint StencilBit = 0x0400;
+    private const uint LinesMode = 0x0001;
 
     private static readonly delegate* unmanaged<uint, void> Clear;
     private static readonly delegate* unmanaged<void> Finish;
+    private static readonly delegate* unmanaged<uint, int, int, void> DrawArrays;
 
     static GlCalls()
     {
         if (!NativeLibrary.TryLoad(LibraryName(), out var gl)) return;
         if (NativeLibrary.TryGetExport(gl, "glClear", out var clear)) Clear = (delegate* unmanaged<uint, void>)clear;
         if (NativeLibrary.TryGetExport(gl, "glFinish", out var finish)) Finish = (delegate* unmanaged<void>)finish;
+        if (NativeLibrary.TryGetExport(gl, "glDrawArrays", out var arrays)) DrawArrays = (delegate* unmanaged<uint, int, int, void>)arrays;
     }
 
     /// <summary>
@@ -42,6 +45,17 @@ internal static unsafe class GlCalls
     {
         Rlgl.DrawRenderBatchActive();
         if (Finish != null) Finish();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> vertices of the bound vertex array from <paramref name="first"/>
+    /// as lines, which the library draws only from its own batch; false where the call is missing.
+    /// </summary>
+    public static bool DrawLines(int first, int count)
+    {
+        if (DrawArrays == null) return false;
+        DrawArrays(LinesMode, first, count);
+        return true;
     }
 
     private static string LibraryName() =>
