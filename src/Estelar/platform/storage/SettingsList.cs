@@ -32,6 +32,13 @@ public static class SettingsList
         Setting.Flag("msaa", static s => s.Msaa, static (s, v) => s with { Msaa = v },
             new(TextId.SettingAntialiasing, "msaa") { Note = ("msaaAviso", TextId.FromNextStart) },
             option: "--msaa"),
+        // Drawn smaller, the 3D view costs the software renderer fewer pixels; the texts stay sharp.
+        Setting.Choice("sceneScale", static s => s.SceneScale, static (s, v) => s with { SceneScale = v },
+            new(TextId.SettingSceneScale), "--scene-scale",
+            ("auto", Settings.AutoSceneScale, "escala3dAuto", TextId.SceneScaleAuto),
+            ("50", 50, "escala3d50", TextId.SceneScale50),
+            ("75", 75, "escala3d75", TextId.SceneScale75),
+            ("100", 100, "escala3d100", TextId.SceneScale100)),
         // Above multisampling in the panel, whose note closes the on-and-off rows.
         Setting.Flag("screenShake", static s => s.ScreenShake, static (s, v) => s with { ScreenShake = v },
             new(TextId.SettingScreenShake, "tremor") { Below = "fullscreen" }, option: "--no-shake", optionSets: false),
