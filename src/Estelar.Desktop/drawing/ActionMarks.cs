@@ -125,14 +125,27 @@ internal sealed class ActionMarks
     private void DrawReticle(World world, Camera3D camera, Vector3 eye, IReadOnlyList<GameObject> enemies)
     {
         var ship = world.Find(ObjectNames.Player);
-        if (ship == null || !PhaseTable.IsPhase(world.SceneName)) return;
+        if (ship == null || !PhaseTable.IsPhase(world.SceneName) || !FindMuzzles(ship)) return;
+        var (depth, locked) = Aim(world, ship.Position, enemies);
+        var centre = Vector3.Zero;
+        for (var i = 0; i < muzzles.Count; i++) centre += muzzles[i];
+        centre /= muzzles.Count;
+        DrawReticleAt(camera, eye, new Vector3(centre.X, centre.Y, ship.Position.Z + depth), locked);
+    }
+
+    /// <summary>The muzzles of the guns the ship has out, into <see cref="muzzles"/>; false when it has none.</summary>
+    private bool FindMuzzles(GameObject ship)
+    {
         muzzles.Clear();
         for (var k = 1; k <= 4; k++)
             if (ship.Child(ObjectNames.Mount(k)) is { ActiveInHierarchy: true } mount && mount.Child(ObjectNames.Muzzle(k)) is { ActiveInHierarchy: true } muzzle)
                 muzzles.Add(muzzle.Position);
-        if (muzzles.Count == 0) return;
+        return muzzles.Count > 0;
+    }
 
-        var p = ship.Position;
+    /// <summary>How far ahead of the ship <paramref name="p"/> the reticle sits, and whether the guns are on that target.</summary>
+    private (float Depth, bool Locked) Aim(World world, Vector3 p, IReadOnlyList<GameObject> enemies)
+    {
         var depth = ReticleDefaultDepth;
         var locked = false;
         var nearest = float.MaxValue;
@@ -155,17 +168,13 @@ internal sealed class ActionMarks
         if (world.Find(ObjectNames.Boss) is { } boss && boss.Position.Z - p.Z > ReticleMinDepth)
         {
             var dz = boss.Position.Z - p.Z;
-            if (!locked || dz < depth)
-            {
-                depth = dz;
-                locked = InLine(boss);
-            }
+            if (!locked || dz < depth) return (dz, InLine(boss));
         }
+        return (depth, locked);
+    }
 
-        var centre = Vector3.Zero;
-        for (var i = 0; i < muzzles.Count; i++) centre += muzzles[i];
-        centre /= muzzles.Count;
-        var at = new Vector3(centre.X, centre.Y, p.Z + depth);
+    private void DrawReticleAt(Camera3D camera, Vector3 eye, Vector3 at, bool locked)
+    {
         var span = Vector3.Distance(at, eye) * ReticleSpan;
         var color = locked ? ReticleLocked : ReticleFree;
         // Over everything: an aim mark hidden behind its own target would be no use.
@@ -183,18 +192,19 @@ internal sealed class ActionMarks
             }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
 
-        bool InLine(GameObject e)
+    /// <summary>True when one of the guns points at <paramref name="e"/>.</summary>
+    private bool InLine(GameObject e)
+    {
+        var reach = Reach(e) + 2f;
+        for (var i = 0; i < muzzles.Count; i++)
         {
-            var reach = Reach(e) + 2f;
-            for (var i = 0; i < muzzles.Count; i++)
-            {
-                var dx = e.Position.X - muzzles[i].X;
-                var dy = e.Position.Y - muzzles[i].Y;
-                if (dx * dx + dy * dy < reach * reach) return true;
-            }
-            return false;
+            var dx = e.Position.X - muzzles[i].X;
+            var dy = e.Position.Y - muzzles[i].Y;
+            if (dx * dx + dy * dy < reach * reach) return true;
         }
+        return false;
     }
 
     private static readonly string BulletName = Templates.Bala.CloneName;

@@ -8,10 +8,14 @@ namespace Estelar.Progress;
 /// then English). The spellings are the game's own, odd ones included: the main menu's
 /// "MAXÍMO" beside the hangar's "MÁXIMO", its "MOEDAS    INUSFICIENTES" beside the hangar's
 /// "MOEDAS INSUFICIENTES". A text with {0} in it is a format: the number or name goes there.
+/// The settings panel's rows are written with their settings, in <see cref="SettingsList"/>,
+/// and the table takes them from there.
 /// </summary>
 public static class Texts
 {
-    private static readonly TextTable Table = new(
+    private static readonly TextTable Table = new([.. Rows(), .. SettingsRows()]);
+
+    private static (TextId, string[])[] Rows() =>
     [
         // Shared by several screens.
         Row(TextId.Back, "VOLTAR", "BACK"),
@@ -110,31 +114,7 @@ public static class Texts
         Row(TextId.BossWarning, "ALERTA", "WARNING"),
         Row(TextId.BossWarningNote, "UMA NAVE GIGANTE SE APROXIMA", "A GIANT SHIP IS CLOSING IN"),
 
-        // The settings panel's rows.
-        Row(TextId.SettingLanguage, "IDIOMA", "LANGUAGE"),
-        Row(TextId.LanguageSystem, "SISTEMA", "SYSTEM"),
-        Row(TextId.LanguagePortuguese, "PORTUGUÊS", "PORTUGUÊS"),
-        Row(TextId.LanguageEnglish, "ENGLISH", "ENGLISH"),
-        Row(TextId.SettingMasterVolume, "VOLUME GERAL", "MASTER VOLUME"),
-        Row(TextId.SettingMusic, "MÚSICA", "MUSIC"),
-        Row(TextId.SettingEffects, "EFEITOS", "EFFECTS"),
-        Row(TextId.SettingMute, "SEM SOM", "MUTE"),
-        Row(TextId.SettingFullScreen, "TELA CHEIA", "FULL SCREEN"),
-        Row(TextId.SettingAntialiasing, "ANTISSERRILHADO", "ANTIALIASING"),
-        Row(TextId.FromNextStart, "VALE NO PRÓXIMO INÍCIO", "FROM THE NEXT START"),
-        Row(TextId.SettingScreenShake, "TREMOR DA TELA", "SCREEN SHAKE"),
-        Row(TextId.SettingReduceFlashes, "REDUZIR CLARÕES", "REDUCE FLASHES"),
-        Row(TextId.SettingLinkPage, "PÁGINA DE LINKS", "LINK PAGE"),
-        Row(TextId.NoLinkPage, "SEM PÁGINA DE LINKS", "NO LINK PAGE"),
-        Row(TextId.SettingOnScreenControls, "CONTROLES NA TELA", "ON-SCREEN CONTROLS"),
-        Row(TextId.OnScreenAuto, "AUTO", "AUTO"),
-        Row(TextId.OnScreenAlways, "SEMPRE", "ALWAYS"),
-        Row(TextId.OnScreenHidden, "OCULTOS", "HIDDEN"),
-        Row(TextId.SettingSceneScale, "RESOLUÇÃO 3D", "3D RESOLUTION"),
-        Row(TextId.SceneScaleAuto, "AUTO", "AUTO"),
-        Row(TextId.SceneScale50, "50%", "50%"),
-        Row(TextId.SceneScale75, "75%", "75%"),
-        Row(TextId.SceneScale100, "100%", "100%"),
+        // The settings panel's own; its rows' texts are written with their settings.
         Row(TextId.On, "LIGADO", "ON"),
         Row(TextId.Off, "DESLIGADO", "OFF"),
         Row(TextId.ClearRecordsQuestion, "APAGAR OS RECORDES? OS CINCO MELHORES VOOS DE CADA FASE E SEUS REPLAYS SERÃO PERDIDOS.",
@@ -211,7 +191,7 @@ public static class Texts
         Row(TextId.CrashReplays, "Os replays dos voos estão em:", "The flights' replays are in:"),
         Row(TextId.CrashHint, "Anexe o registro e o replay mais novo a um relato do erro. Qualquer tecla fecha.",
             "Attach the log and the newest replay to a bug report. Any key closes."),
-    ]);
+    ];
 
     public static string Get(Language language, TextId id) => Table.Get(language, id);
 
@@ -221,6 +201,11 @@ public static class Texts
     /// <summary>A format text with its numbers and names put in; numbers read the same in every language.</summary>
     public static string Format(Language language, TextId id, params ReadOnlySpan<object?> values) =>
         string.Format(CultureInfo.InvariantCulture, Get(language, id), values);
+
+    private static IEnumerable<(TextId, string[])> SettingsRows()
+    {
+        foreach (var t in SettingsList.Texts()) yield return (t.Id, t.Words);
+    }
 
     private static (TextId, string[]) Row(TextId id, params string[] texts) => (id, texts);
 }

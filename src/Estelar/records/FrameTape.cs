@@ -34,59 +34,72 @@ public sealed class FrameTape
         Room(64);
         WriteSingle(f.Seconds);
         var flagsAt = Length++;
-        byte flags = 0;
-        if (f.Down != last.Down || f.Held != last.Held)
-        {
-            flags |= KeysChanged;
-            WriteUInt16(f.Down);
-            WriteUInt16(f.Held);
-        }
-        if (!Same(f.Horizontal, last.Horizontal) || !Same(f.Vertical, last.Vertical))
-        {
-            flags |= AxesChanged;
-            WriteSingle(f.Horizontal);
-            WriteSingle(f.Vertical);
-        }
-        if (!Same(f.Pointer.X, last.Pointer.X) || !Same(f.Pointer.Y, last.Pointer.Y) || f.PointerHeld != last.PointerHeld ||
-            f.PointerPressed != last.PointerPressed || f.PointerReleased != last.PointerReleased)
-        {
-            flags |= PointerChanged;
-            WriteSingle(f.Pointer.X);
-            WriteSingle(f.Pointer.Y);
-            buffer[Length++] = (byte)((f.PointerHeld ? 1 : 0) | (f.PointerPressed ? 2 : 0) | (f.PointerReleased ? 4 : 0));
-        }
-        if (f.Clicks is { Count: > 0 } clicks)
-        {
-            flags |= HasClicks;
-            buffer[Length++] = (byte)Math.Min(clicks.Count, 255);
-            for (var i = 0; i < clicks.Count && i < 255; i++) WriteText(clicks[i]);
-        }
-        if (f.HasStick != last.HasStick || (f.HasStick && (!Same(f.StickX, last.StickX) || !Same(f.StickY, last.StickY))))
-        {
-            flags |= StickChanged;
-            buffer[Length++] = f.HasStick ? (byte)1 : (byte)0;
-            if (f.HasStick)
-            {
-                WriteSingle(f.StickX);
-                WriteSingle(f.StickY);
-            }
-        }
-        if (!string.Equals(f.Language, last.Language, StringComparison.Ordinal))
-        {
-            flags |= LanguageChanged;
-            WriteText(f.Language);
-        }
-        if (f.FocusLost) flags |= FocusLost;
-        if (!Same(f.Spare.X, last.Spare.X) || !Same(f.Spare.Y, last.Spare.Y))
-        {
-            flags |= ScreenChanged;
-            Room(8);
-            WriteSingle(f.Spare.X);
-            WriteSingle(f.Spare.Y);
-        }
-        buffer[flagsAt] = flags;
+        // Each part writes itself when it changed and answers with its flag, in the order the reader takes them.
+        buffer[flagsAt] = (byte)(Keys(f) | Axes(f) | Pointer(f) | Clicks(f) | Stick(f) | Language(f) | (f.FocusLost ? FocusLost : 0) | Screen(f));
         last = f;
         Count++;
+    }
+
+    private int Keys(in InputFrame f)
+    {
+        if (f.Down == last.Down && f.Held == last.Held) return 0;
+        WriteUInt16(f.Down);
+        WriteUInt16(f.Held);
+        return KeysChanged;
+    }
+
+    private int Axes(in InputFrame f)
+    {
+        if (Same(f.Horizontal, last.Horizontal) && Same(f.Vertical, last.Vertical)) return 0;
+        WriteSingle(f.Horizontal);
+        WriteSingle(f.Vertical);
+        return AxesChanged;
+    }
+
+    private int Pointer(in InputFrame f)
+    {
+        if (Same(f.Pointer.X, last.Pointer.X) && Same(f.Pointer.Y, last.Pointer.Y) && f.PointerHeld == last.PointerHeld &&
+            f.PointerPressed == last.PointerPressed && f.PointerReleased == last.PointerReleased) return 0;
+        WriteSingle(f.Pointer.X);
+        WriteSingle(f.Pointer.Y);
+        buffer[Length++] = (byte)((f.PointerHeld ? 1 : 0) | (f.PointerPressed ? 2 : 0) | (f.PointerReleased ? 4 : 0));
+        return PointerChanged;
+    }
+
+    private int Clicks(in InputFrame f)
+    {
+        if (f.Clicks is not { Count: > 0 } clicks) return 0;
+        buffer[Length++] = (byte)Math.Min(clicks.Count, 255);
+        for (var i = 0; i < clicks.Count && i < 255; i++) WriteText(clicks[i]);
+        return HasClicks;
+    }
+
+    private int Stick(in InputFrame f)
+    {
+        if (f.HasStick == last.HasStick && (!f.HasStick || (Same(f.StickX, last.StickX) && Same(f.StickY, last.StickY)))) return 0;
+        buffer[Length++] = f.HasStick ? (byte)1 : (byte)0;
+        if (f.HasStick)
+        {
+            WriteSingle(f.StickX);
+            WriteSingle(f.StickY);
+        }
+        return StickChanged;
+    }
+
+    private int Language(in InputFrame f)
+    {
+        if (string.Equals(f.Language, last.Language, StringComparison.Ordinal)) return 0;
+        WriteText(f.Language);
+        return LanguageChanged;
+    }
+
+    private int Screen(in InputFrame f)
+    {
+        if (Same(f.Spare.X, last.Spare.X) && Same(f.Spare.Y, last.Spare.Y)) return 0;
+        Room(8);
+        WriteSingle(f.Spare.X);
+        WriteSingle(f.Spare.Y);
+        return ScreenChanged;
     }
 
     // Bit for bit: -0 and 0 steer alike but a replay must not depend on that.

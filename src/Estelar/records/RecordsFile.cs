@@ -145,31 +145,47 @@ public sealed class RecordsFile
 
     private static FlightRecord? Record(JsonElement e)
     {
-        if (e.ValueKind != JsonValueKind.Object) return null;
-        var scene = Text(e, "scene");
-        var end = Text(e, "end");
-        if (scene == null || !PhaseTable.IsPhase(scene) || end is not ("won" or "lost")) return null;
-        if (Text(e, "date") is not { } date ||
-            !DateTime.TryParseExact(date, "yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture,
-                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var when))
-            return null;
-        int? ship = Int(e, "ship");
-        if (ship is not (>= 1 and <= 4)) return null;
-        var replay = Text(e, "replay");
-        if (replay != null && !ReplayShelf.IsReplayName(replay)) return null;
+        if (e.ValueKind != JsonValueKind.Object || Flight(e) is not { } flight) return null;
         var coins = Int(e, "coins");
         var xp = Int(e, "xp");
         var distance = Real(e, "distance");
-        if (coins == null || xp == null || distance == null) return null;
-        float? bossTime = e.TryGetProperty("bossTime", out _) ? Real(e, "bossTime") ?? float.NaN : null;
-        if (bossTime is { } bt && !(bt >= 0f)) return null;
-        return new FlightRecord
+        if (coins == null || xp == null || distance == null || !BossTime(e, out var bossTime)) return null;
+        return flight with
         {
-            Scene = scene, End = end == "won" ? FlightEnd.Won : FlightEnd.Lost, Coins = coins.Value, Distance = distance.Value, Xp = xp.Value,
-            Ship = ship.Value, Weapon = Int(e, "weapon") ?? 0, Hull = Int(e, "hull") ?? 0, Agility = Int(e, "agility") ?? 0,
-            Speed = Int(e, "speed") ?? 0, Date = when, Rings = Int(e, "rings") ?? 0, TimeLeft = Real(e, "timeLeft") ?? 0f,
-            BossTime = bossTime, Replay = replay,
+            Coins = coins.Value,
+            Distance = distance.Value,
+            Xp = xp.Value,
+            Weapon = Int(e, "weapon") ?? 0,
+            Hull = Int(e, "hull") ?? 0,
+            Agility = Int(e, "agility") ?? 0,
+            Speed = Int(e, "speed") ?? 0,
+            Rings = Int(e, "rings") ?? 0,
+            TimeLeft = Real(e, "timeLeft") ?? 0f,
+            BossTime = bossTime,
         };
+    }
+
+    /// <summary>Which flight it was: the phase, how it ended, when, the ship and its replay; null when one of them is not one.</summary>
+    private static FlightRecord? Flight(JsonElement e)
+    {
+        var scene = Text(e, "scene");
+        var end = Text(e, "end");
+        if (scene == null || !PhaseTable.IsPhase(scene) || end is not ("won" or "lost")) return null;
+        if (Date(e) is not { } when || Int(e, "ship") is not { } ship || ship is not (>= 1 and <= 4)) return null;
+        var replay = Text(e, "replay");
+        if (replay != null && !ReplayShelf.IsReplayName(replay)) return null;
+        return new FlightRecord { Scene = scene, End = end == "won" ? FlightEnd.Won : FlightEnd.Lost, Date = when, Ship = ship, Replay = replay };
+    }
+
+    private static DateTime? Date(JsonElement e) =>
+        Text(e, "date") is { } date && DateTime.TryParseExact(date, "yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture,
+            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var when) ? when : null;
+
+    /// <summary>The seconds until the boss fell, when given; false when it is given but is not a time.</summary>
+    private static bool BossTime(JsonElement e, out float? bossTime)
+    {
+        bossTime = e.TryGetProperty("bossTime", out _) ? Real(e, "bossTime") ?? float.NaN : null;
+        return bossTime is not { } t || t >= 0f;
     }
 
     private static string? Text(JsonElement e, string name) =>

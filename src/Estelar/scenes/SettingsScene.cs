@@ -68,13 +68,13 @@ public static class SettingsScene
     private static void AddRow(World world, GameObject panel, SettingsMenu menu, Setting setting, int row)
     {
         var r = setting.Row!;
-        Ui.Text(world, panel, "rotulo", r.Caption, 30f, Rows.Y(row), Column - 40f, Rows.Height, 24f, TextAlign.Left);
+        Ui.Text(world, panel, "rotulo", r.Caption.Id, 30f, Rows.Y(row), Column - 40f, Rows.Height, 24f, TextAlign.Left);
         // Three buttons to a row keep their width; more share the row.
         var step = setting.Choices.Count == 0 ? 0f : MathF.Min(122f, (PanelWidth - 20f - Column) / setting.Choices.Count);
         for (var i = 0; i < setting.Choices.Count; i++)
         {
             var choice = setting.Choices[i];
-            menu.Choice(setting, choice, Ui.Button(world, panel, choice.Button, choice.Caption, Column + i * step, Rows.Y(row), MathF.Min(112f, step - 10f), Rows.Height, size: 18f));
+            menu.Choice(setting, choice, Ui.Button(world, panel, choice.Button, choice.Caption.Id, Column + i * step, Rows.Y(row), MathF.Min(112f, step - 10f), Rows.Height, size: 18f));
         }
         switch (setting)
         {
@@ -92,11 +92,11 @@ public static class SettingsScene
                 Ui.Label(world, panel, r.Name, page, Column, Rows.Y(row), 360f, Rows.Height, 18f, TextAlign.Left, Ui.Gold);
                 break;
             case Setting<string?> when r.None is { } none:
-                Ui.Text(world, panel, r.Name, none, Column, Rows.Y(row), 360f, Rows.Height, 20f, TextAlign.Left, Quiet);
+                Ui.Text(world, panel, r.Name, none.Id, Column, Rows.Y(row), 360f, Rows.Height, 20f, TextAlign.Left, Quiet);
                 break;
         }
         if (r.Note is { } note)
-            Ui.Text(world, panel, note.Name, note.Caption, Column + 170f, Rows.Y(row), 220f, Rows.Height, 17f,
+            Ui.Text(world, panel, note.Name, note.Caption.Id, Column + 170f, Rows.Y(row), 220f, Rows.Height, 17f,
                 TextAlign.Left, Quiet);
     }
 }

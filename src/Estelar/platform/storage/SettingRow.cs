@@ -6,13 +6,13 @@ namespace Estelar.Platform;
 /// value of a choice, or the text of an address (shown, not typed).
 /// </summary>
 /// <param name="Name">The name of the row's control; a choice's buttons take their own.</param>
-public sealed record SettingRow(TextId Caption, string Name = "")
+public sealed record SettingRow(SettingText Caption, string Name = "")
 {
     /// <summary>A short text beside the control, with its name.</summary>
-    public (string Name, TextId Caption)? Note { get; init; }
+    public (string Name, SettingText Caption)? Note { get; init; }
 
     /// <summary>What an address's row says when there is none.</summary>
-    public TextId? None { get; init; }
+    public SettingText? None { get; init; }
 
     /// <summary>The key of the row this one is drawn under, when the panel's order is not the file's.</summary>
     public string? Below { get; init; }

@@ -36,23 +36,32 @@ internal sealed class MenuNavigator
     {
         var input = world.Input;
         var direction = PressedDirection(input);
-        if (world.KeyCapture is { } capture)
-        {
-            capture();
-            return;
-        }
-        if (world.KeysSteer?.Invoke(world) == true)
-        {
-            Focus(null);
-            return;
-        }
+        if (KeysTakenElsewhere()) return;
         // A new scene starts with no focus: a second Enter meant for the old one must not buy
         // or leave anything there.
         if (focused is { Owner.IsAlive: false }) Focus(null);
         FollowDialogs();
         if (Back(input)) return;
         if (focused is Slider slider && MoveSlider(slider, input)) direction = direction with { X = 0f };
+        MoveFocus(input, direction);
+    }
 
+    /// <summary>A key being bound takes every key, and keys that steer a flight are not the menu's: true when either holds this frame.</summary>
+    private bool KeysTakenElsewhere()
+    {
+        if (world.KeyCapture is { } capture)
+        {
+            capture();
+            return true;
+        }
+        if (world.KeysSteer?.Invoke(world) != true) return false;
+        Focus(null);
+        return true;
+    }
+
+    /// <summary>Tab, Enter and the directions: the focus moves (or a focused button is clicked), and a focus lost is found again.</summary>
+    private void MoveFocus(InputState input, Vector2 direction)
+    {
         var tab = input.GetKeyDown(Key.Tab);
         var enter = input.GetKeyDown(Key.Enter);
         var lost = focused != null && !Reachable(focused);

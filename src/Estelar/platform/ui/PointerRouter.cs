@@ -23,7 +23,14 @@ internal sealed class PointerRouter
         var input = world.Input;
         foreach (var name in input.NamedClicks)
             world.FindButton(name)?.Click();
+        Press(input);
+        DragStick(input);
+        if (input.PointerReleased) Release(input);
+    }
 
+    /// <summary>What the pointer is over lights up, a press takes hold of it, and a held button or slider follows the pointer.</summary>
+    private void Press(InputState input)
+    {
         // In flight a pointer at rest cannot start hovering anything that matters: the walk is skipped.
         if (input.PointerPosition != lastPointer || input.PointerPressed || input.PointerReleased || world.KeysSteer?.Invoke(world) != true)
             Hover(HitTest(input.PointerPosition));
@@ -39,18 +46,23 @@ internal sealed class PointerRouter
             slider.Held = input.PointerHeld && slider.Owner.ActiveInHierarchy;
             if (slider.Held) slider.DragTo(input.PointerPosition);
         }
+    }
 
-        if (dragging != null)
+    /// <summary>The joystick follows the pointer while it is held down, and springs back when it is let go.</summary>
+    private void DragStick(InputState input)
+    {
+        if (dragging == null) return;
+        if (input.PointerHeld && dragging.Owner.ActiveInHierarchy) dragging.DragTo(input.PointerPosition);
+        else
         {
-            if (input.PointerHeld && dragging.Owner.ActiveInHierarchy) dragging.DragTo(input.PointerPosition);
-            else
-            {
-                dragging.Release();
-                dragging = null;
-            }
+            dragging.Release();
+            dragging = null;
         }
+    }
 
-        if (!input.PointerReleased) return;
+    /// <summary>A release over the button the press took clicks it.</summary>
+    private void Release(InputState input)
+    {
         if (pressed is Button b)
         {
             b.Held = false;

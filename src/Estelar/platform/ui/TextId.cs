@@ -99,7 +99,7 @@ public enum TextId
     BossWarning,
     BossWarningNote,
 
-    // The settings panel's rows.
+    // The settings panel's rows, whose texts are written in their settings' entries.
     SettingLanguage,
     LanguageSystem,
     LanguagePortuguese,

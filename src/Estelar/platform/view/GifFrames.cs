@@ -142,35 +142,20 @@ public sealed class GifFrames
         var (left, top, w, h) = (r.U16(), r.U16(), r.U16(), r.U16());
         var flags = r.U8();
         var palette = (flags & 0x80) != 0 ? r.Bytes(3 << ((flags & 7) + 1)).ToArray() : globalPalette;
-        var interlaced = (flags & 0x40) != 0;
+        var pen = new Pen(this, palette, frame.Control.Transparent, left, top, w, h, interlaced: (flags & 0x40) != 0);
         var minimum = r.U8();
-        var codes = new CodeReader(file, r.Position);
+        Unpack(new CodeReader(file, r.Position), minimum, ref pen);
+    }
 
-        var pixels = w * h;
-        var written = 0;
-        void Put(byte colour)
-        {
-            if (written >= pixels) return;
-            var x = written % w;
-            var row = Row(written / w, h, interlaced);
-            written++;
-            if (colour == frame.Control.Transparent || colour * 3 + 2 >= palette.Length) return;
-            var cx = left + x;
-            var cy = top + row;
-            if (cx >= Width || cy >= Height) return;
-            var o = (cy * Width + cx) * 4;
-            Canvas[o] = palette[colour * 3];
-            Canvas[o + 1] = palette[colour * 3 + 1];
-            Canvas[o + 2] = palette[colour * 3 + 2];
-            Canvas[o + 3] = 255;
-        }
-
+    /// <summary>The frame's codes into colours, each code the string of an earlier one and one colour more.</summary>
+    private void Unpack(CodeReader codes, int minimum, ref Pen pen)
+    {
         var clear = 1 << minimum;
         for (var c = 0; c < clear; c++) firstOf[c] = (byte)c;
         var size = minimum + 1;
         var next = clear + 2;
         var last = -1;
-        while (written < pixels)
+        while (!pen.Full)
         {
             var code = codes.Read(size);
             if (code < 0 || code == clear + 1) break;
@@ -182,29 +167,39 @@ public sealed class GifFrames
             if (last < 0)
             {
                 if (code >= clear) throw new InvalidDataException("a frame starts with a code it has not defined");
-                Put((byte)code);
+                pen.Put((byte)code);
                 last = code;
                 continue;
             }
             if (code > next || (code == next && next >= MaxCodes)) throw new InvalidDataException("a frame uses a code it has not defined");
-            var first = code < next ? firstOf[code] : firstOf[last];
-            if (next < MaxCodes)
-            {
-                prefix[next] = (ushort)last;
-                suffix[next] = first;
-                firstOf[next] = firstOf[last];
-                next++;
-                if (next == 1 << size && size < 12) size++;
-            }
-            var length = 0;
-            for (var c = code; ; c = prefix[c])
-            {
-                if (c < clear) { run[length++] = (byte)c; break; }
-                run[length++] = suffix[c];
-            }
-            for (var i = length - 1; i >= 0; i--) Put(run[i]);
+            // The code just after the last one defined is the last string and its own first colour.
+            Define(ref next, ref size, last, code < next ? firstOf[code] : firstOf[last]);
+            PutString(code, clear, ref pen);
             last = code;
         }
+    }
+
+    /// <summary>The next code: the string of <paramref name="last"/> and one colour more; the codes grow a bit wider when they run out.</summary>
+    private void Define(ref int next, ref int size, int last, byte first)
+    {
+        if (next >= MaxCodes) return;
+        prefix[next] = (ushort)last;
+        suffix[next] = first;
+        firstOf[next] = firstOf[last];
+        next++;
+        if (next == 1 << size && size < 12) size++;
+    }
+
+    /// <summary>The colours of a code's string, which its table holds last colour first.</summary>
+    private void PutString(int code, int clear, ref Pen pen)
+    {
+        var length = 0;
+        for (var c = code; ; c = prefix[c])
+        {
+            if (c < clear) { run[length++] = (byte)c; break; }
+            run[length++] = suffix[c];
+        }
+        for (var i = length - 1; i >= 0; i--) pen.Put(run[i]);
     }
 
     private void DisposeOf(Frame frame)
@@ -237,6 +232,32 @@ public sealed class GifFrames
         var pass3 = (height + 1) / 4;
         if (n < pass3) return 2 + n * 4;
         return 1 + (n - pass3) * 2;
+    }
+
+    /// <summary>Puts a frame's colours on the canvas in the order they are sent, row by row.</summary>
+    private ref struct Pen(GifFrames gif, byte[] palette, int transparent, int left, int top, int width, int height, bool interlaced)
+    {
+        private readonly int pixels = width * height;
+        private int written;
+
+        public readonly bool Full => written >= pixels;
+
+        public void Put(byte colour)
+        {
+            if (written >= pixels) return;
+            var x = written % width;
+            var row = Row(written / width, height, interlaced);
+            written++;
+            if (colour == transparent || colour * 3 + 2 >= palette.Length) return;
+            var cx = left + x;
+            var cy = top + row;
+            if (cx >= gif.Width || cy >= gif.Height) return;
+            var o = (cy * gif.Width + cx) * 4;
+            gif.Canvas[o] = palette[colour * 3];
+            gif.Canvas[o + 1] = palette[colour * 3 + 1];
+            gif.Canvas[o + 2] = palette[colour * 3 + 2];
+            gif.Canvas[o + 3] = 255;
+        }
     }
 
     private readonly record struct Control(int Disposal, int Transparent);

@@ -157,7 +157,7 @@ public class SettingsListTests
         var panel = run.World.Find("painelConfiguracoes")!.Children;
         var captions = panel.Where(static o => o.Name == "rotulo").Select(static o => o.Get<Label>()!).ToList();
 
-        Assert.Equal(SettingsList.Rows.Select(static s => Texts.Get(Language.Portuguese, s.Row!.Caption)), captions.Select(static l => l.Text));
+        Assert.Equal(SettingsList.Rows.Select(static s => Texts.Get(Language.Portuguese, s.Row!.Caption.Id)), captions.Select(static l => l.Text));
         for (var i = 0; i < SettingsList.Rows.Count; i++)
         {
             var s = SettingsList.Rows[i];
