@@ -9,7 +9,7 @@ namespace Estelar.Desktop.Drawing;
 /// Draws one frame of the world: the 3D view through the active camera, then the widgets
 /// on top in reference coordinates. It only reads the world. The 3D view may be drawn at a
 /// lower resolution than the window (the scene scale setting, or the frames' cost when it is
-/// auto) and laid over it filtered; the marks, widgets and texts drawn after it are always
+/// auto) and laid over it filtered; the aim, the marks, widgets and texts drawn after it are always
 /// at the window's own resolution, so they stay sharp.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
@@ -65,16 +65,18 @@ public sealed class FrameDrawer : IDisposable
             GlCalls.ClearAll(Colors.From(view.Background with { A = 1f }));
             var projection = ViewProjection.For(view, width, height);
             var camera = CameraFor(projection, shake.Offset(world.Device, clock));
-            Raylib.BeginMode3D(camera);
-            Lens(projection);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.SetCullFace(CullFront);
+            Begin3D(camera, projection);
             scene.Draw(list, camera);
             marks.Draw(world, camera);
             feedback.Draw3D(camera);
-            Raylib.EndMode3D();
-            Rlgl.SetCullFace(CullBack);
-            if (scaled) target.End(width, height);
+            if (scaled)
+            {
+                End3D();
+                target.End(width, height);
+                Begin3D(camera, projection);
+            }
+            marks.DrawAim(world, camera);
+            End3D();
             var soft = world.Device.Settings.Current.ReduceFlashes;
             feedback.Draw2D(projection, screen.Text, soft);
             BossMarks.Draw(world, projection, screen.Text, clock, steady: soft);
@@ -100,6 +102,20 @@ public sealed class FrameDrawer : IDisposable
     /// <summary>Says over a replay's frame that it is one, and what Escape does: back to the results, or out of a replay-only window.</summary>
     public void DrawReplayTag(World shown, bool only) =>
         screen.DrawTag(Texts.Get(shown, only ? TextId.ReplayTagQuit : TextId.ReplayTagBack), ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    private static void Begin3D(Camera3D camera, in ViewProjection projection)
+    {
+        Raylib.BeginMode3D(camera);
+        Lens(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
 
     /// <summary>The projection's own lens, so the picture is exactly what its numbers say.</summary>
     private static void Lens(in ViewProjection view)
