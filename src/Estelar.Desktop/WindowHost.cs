@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable
     private readonly CancellationToken stop;
     private readonly MoviePlayer movie = new();
     private readonly FlightRecorder? recorder;
+    private readonly SceneGarbage garbage;
     private WindowSettings settings;
     private bool hidden;
     private FramePacer? pacer;
@@ -77,6 +78,7 @@ public sealed class WindowHost : IDisposable
         this.stop = stop;
         recorder = world.InputSource as FlightRecorder;
         replay = replayOnly;
+        garbage = new SceneGarbage(world);
     }
 
     /// <summary>
@@ -186,6 +188,8 @@ public sealed class WindowHost : IDisposable
     {
         while (!stop.IsCancellationRequested && !pump.CloseRequested && !world.Device.QuitRequested && !(frame >= settings.Frames))
         {
+            // The frame that showed a new scene is on screen: the old one's garbage goes now.
+            garbage.Collect();
             stats?.BeginFrame();
             frame++;
             if (frame == plantedFault) throw new InvalidOperationException($"planted by {PlantedFaultVariable}={plantedFault}");
