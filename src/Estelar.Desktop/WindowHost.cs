@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Estelar.Desktop.Audio;
 using Estelar.Desktop.Drawing;
 using Estelar.Desktop.Input;
@@ -55,6 +56,7 @@ public sealed class WindowHost : IDisposable
     private int exitCode;
     private long frame;
     private long plantedFault;
+    private long frameStart;
 
     // The request whose start went to the game, and whether its end is still to be reported.
     private MovieRequest? started;
@@ -179,7 +181,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>What the frames draw and play with; built after the window, torn down before it.</summary>
     private void Open()
     {
-        drawer = new FrameDrawer();
+        drawer = new FrameDrawer(1.0 / TargetFps);
         heard = world.Device.Settings.Current;
         audio = new GameAudio(AudioSettings.From(heard), Console.Error);
     }
@@ -191,6 +193,7 @@ public sealed class WindowHost : IDisposable
             // The frame that showed a new scene is on screen: the old one's garbage goes now.
             garbage.Collect();
             stats?.BeginFrame();
+            frameStart = Stopwatch.GetTimestamp();
             frame++;
             if (frame == plantedFault) throw new InvalidOperationException($"planted by {PlantedFaultVariable}={plantedFault}");
             HostEvents();
@@ -331,6 +334,7 @@ public sealed class WindowHost : IDisposable
         }
         Raylib.EndDrawing();
         pump.Capture();
+        drawer!.Measured(Stopwatch.GetElapsedTime(frameStart) - waited);
         stats?.EndFrame(world, waited);
         // Sound starts once the first frame is on screen: opening the device and
         // synthesising the effects would only keep the window empty longer.
