@@ -80,7 +80,11 @@ public sealed class WindowHost : IDisposable
         this.stop = stop;
         recorder = world.InputSource as FlightRecorder;
         replay = replayOnly;
-        garbage = new SceneGarbage(world);
+        garbage = new SceneGarbage(world, static () =>
+        {
+            SceneGarbage.Managed();
+            NativeHeap.Trim();
+        });
     }
 
     /// <summary>

@@ -16,7 +16,7 @@ public sealed class SceneGarbage
 
     public SceneGarbage(World world, Action? collect = null)
     {
-        this.collect = collect ?? Everything;
+        this.collect = collect ?? Managed;
         var before = world.SceneBuilding;
         world.SceneBuilding = w =>
         {
@@ -33,5 +33,6 @@ public sealed class SceneGarbage
         collect();
     }
 
-    private static void Everything() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    /// <summary>Every generation, compacted, the free memory handed back to the system.</summary>
+    public static void Managed() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }
