@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Estelar.Desktop.Audio;
 using Estelar.Desktop.Drawing;
 using Estelar.Desktop.Input;
@@ -54,6 +55,7 @@ public sealed class WindowHost : IDisposable
     private int exitCode;
     private long frame;
     private long plantedFault;
+    private long frameStart;
 
     // The request whose start went to the game, and whether its end is still to be reported.
     private MovieRequest? started;
@@ -178,7 +180,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>What the frames draw and play with; built after the window, torn down before it.</summary>
     private void Open()
     {
-        drawer = new FrameDrawer();
+        drawer = new FrameDrawer(1.0 / TargetFps);
         heard = world.Device.Settings.Current;
         audio = new GameAudio(AudioSettings.From(heard), Console.Error);
     }
@@ -188,6 +190,7 @@ public sealed class WindowHost : IDisposable
         while (!stop.IsCancellationRequested && !pump.CloseRequested && !world.Device.QuitRequested && !(frame >= settings.Frames))
         {
             stats?.BeginFrame();
+            frameStart = Stopwatch.GetTimestamp();
             frame++;
             if (frame == plantedFault) throw new InvalidOperationException($"planted by {PlantedFaultVariable}={plantedFault}");
             HostEvents();
@@ -328,6 +331,7 @@ public sealed class WindowHost : IDisposable
         }
         Raylib.EndDrawing();
         pump.Capture();
+        drawer!.Measured(Stopwatch.GetElapsedTime(frameStart) - waited);
         stats?.EndFrame(world, waited);
         // Sound starts once the first frame is on screen: opening the device and
         // synthesising the effects would only keep the window empty longer.
