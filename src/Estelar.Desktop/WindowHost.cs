@@ -138,6 +138,7 @@ public sealed class WindowHost : IDisposable
     private bool Start()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        TextRenderer.Prepare();
         // The window opens hidden and shows with its first frame: the library presents twice
         // while it sets up, and a shown window would stay empty until the game's frame is drawn.
         // Full screen is entered on a shown window, so that one opens shown. The library would
