@@ -43,6 +43,7 @@ public sealed class WindowHost : IDisposable
     private readonly CancellationToken stop;
     private readonly MoviePlayer movie = new();
     private readonly FlightRecorder? recorder;
+    private readonly SceneGarbage garbage;
     private WindowSettings settings;
     private bool hidden;
     private FramePacer? pacer;
@@ -79,6 +80,11 @@ public sealed class WindowHost : IDisposable
         this.stop = stop;
         recorder = world.InputSource as FlightRecorder;
         replay = replayOnly;
+        garbage = new SceneGarbage(world, static () =>
+        {
+            SceneGarbage.Managed();
+            NativeHeap.Trim();
+        });
     }
 
     /// <summary>
@@ -132,6 +138,7 @@ public sealed class WindowHost : IDisposable
     private bool Start()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        TextRenderer.Prepare();
         // The window opens hidden and shows with its first frame: the library presents twice
         // while it sets up, and a shown window would stay empty until the game's frame is drawn.
         // Full screen is entered on a shown window, so that one opens shown. The library would
@@ -188,6 +195,8 @@ public sealed class WindowHost : IDisposable
     {
         while (!stop.IsCancellationRequested && !pump.CloseRequested && !world.Device.QuitRequested && !(frame >= settings.Frames))
         {
+            // The frame that showed a new scene is on screen: the old one's garbage goes now.
+            garbage.Collect();
             stats?.BeginFrame();
             frameStart = Stopwatch.GetTimestamp();
             frame++;
