@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Estelar.Desktop.Audio;
 using Estelar.Desktop.Drawing;
 using Estelar.Desktop.Input;
@@ -42,6 +43,7 @@ public sealed class WindowHost : IDisposable
     private readonly CancellationToken stop;
     private readonly MoviePlayer movie = new();
     private readonly FlightRecorder? recorder;
+    private readonly SceneGarbage garbage;
     private WindowSettings settings;
     private bool hidden;
     private FramePacer? pacer;
@@ -54,6 +56,7 @@ public sealed class WindowHost : IDisposable
     private int exitCode;
     private long frame;
     private long plantedFault;
+    private long frameStart;
 
     // The request whose start went to the game, and whether its end is still to be reported.
     private MovieRequest? started;
@@ -77,6 +80,11 @@ public sealed class WindowHost : IDisposable
         this.stop = stop;
         recorder = world.InputSource as FlightRecorder;
         replay = replayOnly;
+        garbage = new SceneGarbage(world, static () =>
+        {
+            SceneGarbage.Managed();
+            NativeHeap.Trim();
+        });
     }
 
     /// <summary>
@@ -130,6 +138,7 @@ public sealed class WindowHost : IDisposable
     private bool Start()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        TextRenderer.Prepare();
         // The window opens hidden and shows with its first frame: the library presents twice
         // while it sets up, and a shown window would stay empty until the game's frame is drawn.
         // Full screen is entered on a shown window, so that one opens shown. The library would
@@ -177,7 +186,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>What the frames draw and play with; built after the window, torn down before it.</summary>
     private void Open()
     {
-        drawer = new FrameDrawer();
+        drawer = new FrameDrawer(1.0 / TargetFps);
         heard = world.Device.Settings.Current;
         audio = new GameAudio(AudioSettings.From(heard), Console.Error);
     }
@@ -186,7 +195,10 @@ public sealed class WindowHost : IDisposable
     {
         while (!stop.IsCancellationRequested && !pump.CloseRequested && !world.Device.QuitRequested && !(frame >= settings.Frames))
         {
+            // The frame that showed a new scene is on screen: the old one's garbage goes now.
+            garbage.Collect();
             stats?.BeginFrame();
+            frameStart = Stopwatch.GetTimestamp();
             frame++;
             if (frame == plantedFault) throw new InvalidOperationException($"planted by {PlantedFaultVariable}={plantedFault}");
             HostEvents();
@@ -327,6 +339,7 @@ public sealed class WindowHost : IDisposable
         }
         Raylib.EndDrawing();
         pump.Capture();
+        drawer!.Measured(Stopwatch.GetElapsedTime(frameStart) - waited);
         stats?.EndFrame(world, waited);
         // Sound starts once the first frame is on screen: opening the device and
         // synthesising the effects would only keep the window empty longer.

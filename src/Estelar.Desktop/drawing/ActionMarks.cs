@@ -10,7 +10,7 @@ namespace Estelar.Desktop.Drawing;
 /// What makes a fight readable, drawn over the scene from the world as it stands: a glow and
 /// a ring marker on every enemy that never shrink below a few dozen pixels, a hot halo on
 /// enemy shots, bright tracers behind the player's bullets, and a reticle where the guns'
-/// lines meet the depth of the nearest enemy ahead (gold when a shot would hit it).
+/// lines meet the depth of the nearest enemy ahead (gold when a shot would hit it), drawn last.
 /// </summary>
 internal sealed class ActionMarks
 {
@@ -86,9 +86,23 @@ internal sealed class ActionMarks
         }
 
         DrawBullets(world, eye, world.Find(ObjectNames.Player));
-        DrawReticle(world, eye, enemies);
 
         batch.Flush();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Call inside 3D mode, after everything else in it: the reticle, over all of it. It is the
+    /// player's aim, read as the texts are, so it is drawn at the window's own resolution
+    /// even when the 3D view is drawn smaller.
+    /// </summary>
+    public void DrawAim(World world, Camera3D camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawReticle(world, camera.Position, world.Tagged(ObjectTags.Inimigo));
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }

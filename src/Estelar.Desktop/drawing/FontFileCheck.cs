@@ -13,10 +13,13 @@ internal static class FontFileCheck
     private const int MaxBytes = 16 << 20;
     private static readonly string[] Needed = ["cmap", "head", "hhea", "hmtx", "loca", "glyf", "maxp"];
 
-    /// <summary>Null when the file can be loaded; otherwise what is wrong with it, in a few words.</summary>
-    public static string? Problem(string path)
+    /// <summary>
+    /// Null when the file can be loaded, with its bytes in <paramref name="bytes"/>; otherwise
+    /// what is wrong with it, in a few words.
+    /// </summary>
+    public static string? Problem(string path, out byte[] bytes)
     {
-        byte[] bytes;
+        bytes = [];
         try
         {
             var info = new FileInfo(path);

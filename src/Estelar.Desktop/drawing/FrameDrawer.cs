@@ -7,7 +7,10 @@ namespace Estelar.Desktop.Drawing;
 
 /// <summary>
 /// Draws one frame of the world: the 3D view through the active camera, then the widgets
-/// on top in reference coordinates. It only reads the world.
+/// on top in reference coordinates. It only reads the world. The 3D view may be drawn at a
+/// lower resolution than the window (the scene scale setting, or the frames' cost when it is
+/// auto) and laid over it filtered; the aim, the marks, widgets and texts drawn after it are always
+/// at the window's own resolution, so they stay sharp.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
@@ -23,13 +26,17 @@ public sealed class FrameDrawer : IDisposable
     private readonly GlowSprites sprites;
     private readonly ActionMarks marks;
     private readonly FlightFeedback feedback;
+    private readonly SceneTarget target = new();
+    private readonly AutoScale auto;
 
     // The drawing's own time: the frames' times added up, so that with a fixed frame time
     // (--dt) the sparks, the shake and the pulses repeat exactly too.
     private double clock;
 
-    public FrameDrawer()
+    /// <param name="budgetSeconds">A frame's share of time, which the auto scale keeps frames to.</param>
+    public FrameDrawer(double budgetSeconds)
     {
+        auto = new AutoScale(budgetSeconds);
         sprites = new GlowSprites();
         scene = new SceneRenderer(batch);
         marks = new ActionMarks(sprites, batch);
@@ -50,21 +57,29 @@ public sealed class FrameDrawer : IDisposable
         }
         else
         {
-            GlCalls.ClearAll(Colors.From(view.Background with { A = 1f }));
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
+            // The lens is the window's whatever the picture's size, so everything keeps its
+            // place and size on screen; only the pixels behind it are fewer.
+            var scale = Scale(world.Device.Settings.Current);
+            var scaled = scale < 1f;
+            if (scaled) target.Begin(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+            GlCalls.ClearAll(Colors.From(view.Background with { A = 1f }));
             var projection = ViewProjection.For(view, width, height);
             var camera = CameraFor(projection, shake.Offset(world.Device, clock));
-            Raylib.BeginMode3D(camera);
-            Lens(projection);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.SetCullFace(CullFront);
+            Begin3D(camera, projection);
             batch.Begin(camera);
             scene.Draw(list, camera);
             marks.Draw(world, camera);
             feedback.Draw3D(camera);
-            Raylib.EndMode3D();
-            Rlgl.SetCullFace(CullBack);
+            if (scaled)
+            {
+                End3D();
+                target.End(width, height);
+                Begin3D(camera, projection);
+            }
+            marks.DrawAim(world, camera);
+            End3D();
             var soft = world.Device.Settings.Current.ReduceFlashes;
             feedback.Draw2D(projection, screen.Text, soft);
             BossMarks.Draw(world, projection, screen.Text, clock, steady: soft);
@@ -78,9 +93,32 @@ public sealed class FrameDrawer : IDisposable
         DrawCalls.Add();
     }
 
+    /// <summary>
+    /// The last frame's cost, its work without the wait for its turn, for the auto scale to
+    /// judge; only frames drawn count.
+    /// </summary>
+    public void Measured(TimeSpan work) => auto.Frame(work.TotalSeconds);
+
+    private float Scale(Settings settings) =>
+        settings.SceneScale == Settings.AutoSceneScale ? auto.Scale : Math.Clamp(settings.SceneScale, 50, 100) / 100f;
+
     /// <summary>Says over a replay's frame that it is one, and what Escape does: back to the results, or out of a replay-only window.</summary>
     public void DrawReplayTag(World shown, bool only) =>
         screen.DrawTag(Texts.Get(shown, only ? TextId.ReplayTagQuit : TextId.ReplayTagBack), ScreenFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    private static void Begin3D(Camera3D camera, in ViewProjection projection)
+    {
+        Raylib.BeginMode3D(camera);
+        Lens(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
 
     /// <summary>The projection's own lens, so the picture is exactly what its numbers say.</summary>
     private static void Lens(in ViewProjection view)
@@ -105,6 +143,7 @@ public sealed class FrameDrawer : IDisposable
 
     public void Dispose()
     {
+        target.Dispose();
         screen.Dispose();
         scene.Dispose();
         sprites.Dispose();

@@ -14,7 +14,6 @@ namespace Estelar.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
 {
-    private const int LoadSize = 64;
     private const float LineHeight = 1.18f;
 
     // NOTE: the font ships in content/ so that every system shows the same letters; DejaVu's
@@ -26,41 +25,23 @@ internal sealed unsafe class TextRenderer : IDisposable, ITextMeasure
     private readonly ConditionalWeakTable<Label, LabelLayout> layouts = new();
     private byte[] utf8 = new byte[256];
 
+    /// <summary>The game's font, from the atlas begun by <see cref="Prepare"/> if there is one.</summary>
     public TextRenderer()
     {
         var path = ContentFiles.PathOf(FontFile);
-        var problem = FontFileCheck.Problem(path);
-        if (problem is null)
-        {
-            var codepoints = Latin1();
-            var loaded = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            owned = Raylib.IsFontValid(loaded) && loaded.Texture.Id != Raylib.GetFontDefault().Texture.Id;
-            font = owned ? loaded : Raylib.GetFontDefault();
-            if (owned) DropGlyphImages(font);
-        }
-        else
-        {
-            font = Raylib.GetFontDefault();
-        }
-        if (!owned) Console.Error.WriteLine(TerminalText.Escape($"estelar: the font {path} {problem ?? "could not be loaded"}; texts use the built-in font"));
+        var atlas = FontAtlas.Take(path);
+        var loaded = atlas.Upload();
+        owned = loaded.HasValue;
+        font = loaded ?? Raylib.GetFontDefault();
+        if (!owned) Console.Error.WriteLine(TerminalText.Escape($"estelar: the font {path} {atlas.Problem}; texts use the built-in font"));
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>
-    /// Each glyph keeps its own bitmap beside the uploaded atlas, for drawing text into images,
-    /// which the game never does: about half a megabyte freed. Unloading the font later skips them.
+    /// Rasterises the font on a worker while the window opens, for the next renderer to take:
+    /// the first frame then waits for neither.
     /// </summary>
-    private static void DropGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-    }
-
-    /// <summary>Printable ASCII and the printable upper half of Latin-1.</summary>
-    private static int[] Latin1() => [.. Enumerable.Range(32, 126 - 32 + 1), .. Enumerable.Range(160, 255 - 160 + 1)];
+    public static void Prepare() => FontAtlas.Begin(ContentFiles.PathOf(FontFile));
 
     /// <summary>Draws the label's lines, aligned across its rectangle and centred down it.</summary>
     public void Draw(Label label, Rectangle rect, float scale, float alpha = 1f)

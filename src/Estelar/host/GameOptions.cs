@@ -81,12 +81,15 @@ public sealed record GameOptions
           --no-shake            no screen shake (the desktop's vibration)
           --reduce-flashes      soft full-screen flashes and red screen edge
           --link URL            the link page (an absolute http or https address)
+          --scene-scale auto|50|75|100
+                                window: the 3D view's resolution, in percent of the
+                                window's (auto: lowered while frames run late)
           --version             print the version
           --help                this text
 
-        --lang, --msaa, --fullscreen, --volume, --mute, --no-shake, --reduce-flashes and
-        --link override the settings for this run only; settings.json keeps what the
-        settings screen changes.
+        --lang, --msaa, --fullscreen, --volume, --mute, --no-shake, --reduce-flashes,
+        --link and --scene-scale override the settings for this run only; settings.json
+        keeps what the settings screen changes.
 
         Progress (progress.json, records, replays/) and settings (settings.json) are kept in
           Linux    $XDG_DATA_HOME/estelar (~/.local/share/estelar) and

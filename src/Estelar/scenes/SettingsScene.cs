@@ -69,10 +69,12 @@ public static class SettingsScene
     {
         var r = setting.Row!;
         Ui.Text(world, panel, "rotulo", r.Caption.Id, 30f, Rows.Y(row), Column - 40f, Rows.Height, 24f, TextAlign.Left);
+        // Three buttons to a row keep their width; more share the row.
+        var step = setting.Choices.Count == 0 ? 0f : MathF.Min(122f, (PanelWidth - 20f - Column) / setting.Choices.Count);
         for (var i = 0; i < setting.Choices.Count; i++)
         {
             var choice = setting.Choices[i];
-            menu.Choice(setting, choice, Ui.Button(world, panel, choice.Button, choice.Caption.Id, Column + i * 122f, Rows.Y(row), 112f, Rows.Height, size: 18f));
+            menu.Choice(setting, choice, Ui.Button(world, panel, choice.Button, choice.Caption.Id, Column + i * step, Rows.Y(row), MathF.Min(112f, step - 10f), Rows.Height, size: 18f));
         }
         switch (setting)
         {

@@ -33,6 +33,25 @@ public sealed class DamagedInstallTests : IDisposable
         Assert.True(File.Exists(shot), "the menu was not drawn");
     }
 
+    [DisplayFact]
+    public void The_menu_is_written_in_the_shipped_font_and_not_the_built_in_one()
+    {
+        var whole = CopyOfTheGame("whole");
+        var cut = CopyOfTheGame("cut");
+        Truncate(Path.Combine(cut, "content", "DejaVuSans-Bold.ttf"));
+        var shots = new[] { whole, cut }.Select(install => Path.Combine(install, "shot.png")).ToArray();
+
+        var (code, stderr) = Run(whole, "--scene", "Menu Principal", "--frames", "5", "--dt", "0.0166667", "--screenshot", shots[0], "--mute");
+        _ = Run(cut, "--scene", "Menu Principal", "--frames", "5", "--dt", "0.0166667", "--screenshot", shots[1], "--mute");
+
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.Empty(Lines(stderr));
+        var (a, b) = (Png.Decode(File.ReadAllBytes(shots[0])), Png.Decode(File.ReadAllBytes(shots[1])));
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        // The same frame of the same menu: only the letters can tell the two apart.
+        Assert.True(a.DifferingPixels(b) > 1000, $"{a.DifferingPixels(b)} pixels differ");
+    }
+
     [DisplayTheory]
     [InlineData(false, "is missing")]
     [InlineData(true, "is damaged")]
@@ -51,10 +70,10 @@ public sealed class DamagedInstallTests : IDisposable
         Assert.Contains(what, line);
     }
 
-    private string CopyOfTheGame()
+    private string CopyOfTheGame(string name = "game")
     {
         var from = Path.GetDirectoryName(DesktopBuild.Path)!;
-        var to = Path.Combine(root, "game");
+        var to = Path.Combine(root, name);
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))

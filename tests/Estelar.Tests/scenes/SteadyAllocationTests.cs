@@ -41,17 +41,22 @@ public class SteadyAllocationTests
 
         // As with the menus, the JIT may settle once on a busy machine; what allocates in flight
         // does so stretch after stretch, so a second stretch must then be empty.
-        var bytes = Stretch(run);
-        if (bytes != 0) bytes = Stretch(run);
+        var peaks = new PoolPeaks();
+        var bytes = Stretch(run, peaks);
+        if (bytes != 0) bytes = Stretch(run, peaks = new PoolPeaks());
 
         Assert.Equal(phase, run.World.SceneName);
-        if (bytes != 0) Assert.Fail($"{bytes} B over {Measured} frames; {Culprits(run)}");
+        if (bytes != 0) Assert.Fail($"{bytes} B over {Measured} frames; {Culprits(run, peaks)}");
     }
 
-    private static long Stretch(GameRun run)
+    private static long Stretch(GameRun run, PoolPeaks peaks)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        run.Frames(Measured);
+        for (var frame = 0; frame < Measured; frame++)
+        {
+            run.Frames(1);
+            peaks.Note(run.World);
+        }
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
@@ -77,20 +82,24 @@ public class SteadyAllocationTests
     }
 
     /// <summary>
-    /// Which of the templates the flight copies allocate as they are copied, each tried once
-    /// more in the warm world after the failed stretch: a template left unpooled, or a pooled
-    /// one whose copies do not come back as they were.
+    /// Which of the templates the flight copies allocate: a pooled one that had more copies
+    /// alive at once in the failed stretch than its cap keeps (a denser wave, a kind with more
+    /// guns); then each template the flight copies, tried once more in the warm world after the
+    /// failed stretch: a template left unpooled, or a pooled one whose copies do not come back
+    /// as they were.
     /// </summary>
-    private static string Culprits(GameRun run)
+    private static string Culprits(GameRun run, PoolPeaks peaks)
     {
         var world = run.World;
+        var found = new List<string>();
+        foreach (var (template, peak) in peaks.OverCap())
+            found.Add($"{template.Name} ({GameTemplates.Owner(template)}, pooled): {peak} copies alive at once, over its cap of {template.PoolCap}");
         var seen = new HashSet<string>();
         for (var frame = 0; frame < 600; frame++)
         {
             run.Frames(1);
             foreach (var o in world.AllRoots) seen.Add(o.Name);
         }
-        var found = new List<string>();
         foreach (var (template, owner) in GameTemplates.All.Where(x => seen.Contains(x.Template.CloneName)))
         {
             long bytes = 0;

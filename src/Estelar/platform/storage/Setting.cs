@@ -74,9 +74,15 @@ public abstract class Setting
 
     /// <summary>One of <paramref name="choices"/>, written by its name; the first stands for a value that none names.</summary>
     public static Setting<T> Choice<T>(string key, Func<Settings, T> get, Func<Settings, T, Settings> set, SettingRow? row,
-        params (string Json, T Value, string Button, SettingText Caption)[] choices)
+        params (string Json, T Value, string Button, SettingText Caption)[] choices) =>
+        Choice(key, get, set, row, null, choices);
+
+    /// <summary>A choice whose <paramref name="option"/> takes the name of a value, as the file writes it.</summary>
+    public static Setting<T> Choice<T>(string key, Func<Settings, T> get, Func<Settings, T, Settings> set, SettingRow? row,
+        string? option, params (string Json, T Value, string Button, SettingText Caption)[] choices)
     {
         var names = choices.Select(static c => $"\"{c.Json}\"").ToArray();
+        var bare = choices.Select(static c => c.Json).ToArray();
         return new(key, get, set, string.Join(", ", names[..^1]) + " or " + names[^1],
             (v, _) =>
             {
@@ -87,9 +93,17 @@ public abstract class Setting
             (w, key, value) => w.WriteString(key, choices[Math.Max(0, Array.FindIndex(choices, c => EqualityComparer<T>.Default.Equals(c.Value, value)))].Json))
         {
             Row = row,
+            Option = option,
+            OptionForm = ("takes " + string.Join(", ", bare[..^1]) + " or " + bare[^1], text => Named(bare, choices, text)),
             Choices = [.. choices.Select(c => new SettingChoice(c.Button, c.Caption,
                 s => EqualityComparer<T>.Default.Equals(get(s), c.Value), s => set(s, c.Value)))],
         };
+    }
+
+    private static (bool, T) Named<T>(string[] names, (string Json, T Value, string Button, SettingText Caption)[] choices, string text)
+    {
+        var i = Array.IndexOf(names, text);
+        return (i >= 0, i >= 0 ? choices[i].Value : default!);
     }
 
     /// <summary>A link address (absolute http or https), or null for none.</summary>

@@ -15,6 +15,9 @@ public sealed record Settings
     public const int MaxWindowWidth = 7680;
     public const int MaxWindowHeight = 4320;
 
+    /// <summary>The value of <see cref="SceneScale"/> that leaves the scale to the frames' cost.</summary>
+    public const int AutoSceneScale = 0;
+
     public LanguageSetting Language { get; init; } = LanguageSetting.System;
 
     public float MasterVolume { get; init => field = Unit(value); } = 1f;
@@ -38,6 +41,14 @@ public sealed record Settings
 
     /// <summary>Full-screen flashes and the red screen edge drawn soft, for players whom bright flicker troubles.</summary>
     public bool ReduceFlashes { get; init; }
+
+    /// <summary>
+    /// The 3D view's resolution in percent of the window's (the widgets and texts are always
+    /// drawn at the window's own), or <see cref="AutoSceneScale"/>: lowered while frames run
+    /// over their time and raised when they have room. Auto by default, so a modest machine
+    /// keeps its frames smooth; one with room draws at the full resolution.
+    /// </summary>
+    public int SceneScale { get; init; } = AutoSceneScale;
 
     /// <summary>The keys and gamepad buttons of each action, as the player bound them.</summary>
     public Bindings Controls { get; init; } = Bindings.Default;

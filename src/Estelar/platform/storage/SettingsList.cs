@@ -36,6 +36,13 @@ public static class SettingsList
                 Note = ("msaaAviso", Text(TextId.FromNextStart, "VALE NO PRÓXIMO INÍCIO", "FROM THE NEXT START")),
             },
             option: "--msaa"),
+        // Drawn smaller, the 3D view costs the software renderer fewer pixels; the texts stay sharp.
+        Setting.Choice("sceneScale", static s => s.SceneScale, static (s, v) => s with { SceneScale = v },
+            new(Text(TextId.SettingSceneScale, "RESOLUÇÃO 3D", "3D RESOLUTION")), "--scene-scale",
+            ("auto", Settings.AutoSceneScale, "escala3dAuto", Text(TextId.SceneScaleAuto, "AUTO", "AUTO")),
+            ("50", 50, "escala3d50", Text(TextId.SceneScale50, "50%", "50%")),
+            ("75", 75, "escala3d75", Text(TextId.SceneScale75, "75%", "75%")),
+            ("100", 100, "escala3d100", Text(TextId.SceneScale100, "100%", "100%"))),
         // Above multisampling in the panel, whose note closes the on-and-off rows.
         Setting.Flag("screenShake", static s => s.ScreenShake, static (s, v) => s with { ScreenShake = v },
             new(Text(TextId.SettingScreenShake, "TREMOR DA TELA", "SCREEN SHAKE"), "tremor") { Below = "fullscreen" },

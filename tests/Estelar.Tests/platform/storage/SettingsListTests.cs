@@ -87,7 +87,7 @@ public class SettingsListTests
         var text = Encoding.UTF8.GetString(SettingsJson.Write(new Settings
         {
             Language = LanguageSetting.English, MasterVolume = 0.35f, MusicVolume = 0.123456f, EffectsVolume = 0f, Mute = true,
-            ScreenShake = false, LinkPage = "https://example.org/estelar", WindowWidth = 1600, OnScreenControls = OnScreenControls.Always,
+            ScreenShake = false, SceneScale = 75, LinkPage = "https://example.org/estelar", WindowWidth = 1600, OnScreenControls = OnScreenControls.Always,
             Controls = Bindings.Default.With(GameAction.Fire, BindingColumn.Key, "J")!,
         }));
 
@@ -100,6 +100,7 @@ public class SettingsListTests
               "mute": true,
               "fullscreen": false,
               "msaa": false,
+              "sceneScale": "75",
               "screenShake": false,
               "reduceFlashes": false,
               "linkPage": "https://example.org/estelar",
@@ -179,6 +180,7 @@ public class SettingsListTests
         {
             Setting<float> => "0.5",
             Setting<string?> => "https://example.org/estelar",
+            Setting<int> => "50",
             _ => "",
         };
         string[] given = setting.OptionTakesValue ? [option, sample] : [option];
