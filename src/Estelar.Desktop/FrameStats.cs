@@ -72,7 +72,7 @@ internal sealed class FrameStats(TextWriter output)
         Array.Copy(samples, sorted, count);
         Array.Sort(sorted, 0, count);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"estelar: frame time {Summary(sorted, count)} over {count} frames (scene \"{world.SceneName}\", {world.AllObjects.Count} objects), allocated {Bytes(batchAllocated, count)}"));
+            $"estelar: frame time {Summary(sorted, count)} over {count} frames (scene \"{world.SceneName}\", {world.AllObjects.Count} objects), allocated {Bytes(batchAllocated, count)}, {Collections()}"));
         count = 0;
         batchAllocated = 0;
     }
@@ -87,6 +87,10 @@ internal sealed class FrameStats(TextWriter output)
             $"estelar: whole run: frame time {Summary(run, runCount)} over {runCount} frames, allocated {Bytes(runAllocated, runCount)}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"estelar: whole run: {(double)runDrawCalls / runCount:0.0} draw calls a frame"));
     }
+
+    // Whether a long session's garbage is being collected, and how much of it lives on.
+    private static string Collections() => string.Create(CultureInfo.InvariantCulture,
+        $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, heap {GC.GetTotalMemory(false) / 1024} KiB");
 
     private static string Bytes(long total, int frames) =>
         string.Create(CultureInfo.InvariantCulture, $"{total} B ({(double)total / frames:0.#} B/frame)");

@@ -43,6 +43,7 @@ public sealed class WindowHost : IDisposable
     private readonly CancellationToken stop;
     private readonly MoviePlayer movie = new();
     private readonly FlightRecorder? recorder;
+    private readonly SceneGarbage garbage;
     private WindowSettings settings;
     private bool hidden;
     private FramePacer? pacer;
@@ -79,6 +80,11 @@ public sealed class WindowHost : IDisposable
         this.stop = stop;
         recorder = world.InputSource as FlightRecorder;
         replay = replayOnly;
+        garbage = new SceneGarbage(world, static () =>
+        {
+            SceneGarbage.Managed();
+            NativeHeap.Trim();
+        });
     }
 
     /// <summary>
@@ -189,6 +195,8 @@ public sealed class WindowHost : IDisposable
     {
         while (!stop.IsCancellationRequested && !pump.CloseRequested && !world.Device.QuitRequested && !(frame >= settings.Frames))
         {
+            // The frame that showed a new scene is on screen: the old one's garbage goes now.
+            garbage.Collect();
             stats?.BeginFrame();
             frameStart = Stopwatch.GetTimestamp();
             frame++;

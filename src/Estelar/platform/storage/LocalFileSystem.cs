@@ -20,7 +20,8 @@ internal sealed class LocalFileSystem : IFileSystem
 
     public Stream CreateNew(string path) =>
         // CreateNew is O_CREAT|O_EXCL, which fails on any link instead of following it.
-        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        // Unbuffered: a save is one write of the whole file, and a buffer would be garbage every time.
+        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
 
     public void Sync(Stream stream) => ((FileStream)stream).Flush(flushToDisk: true);
 
