@@ -14,6 +14,20 @@ public class Sha256Tests
     public void The_published_test_vectors_hash_as_published(string message, string expected) =>
         Assert.Equal(expected, Convert.ToHexStringLower(Sha256.Hash(Encoding.ASCII.GetBytes(message))));
 
+    /// <summary>
+    /// The fixture is a Fase 1 flight's replay written by the build that still hashed with the
+    /// system's cryptography library: its last 32 bytes are that library's checksum of the rest.
+    /// </summary>
+    [Fact]
+    public void A_replay_checksummed_by_the_system_library_carries_the_checksum_computed_here()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Estelar.slnx"))) root = root.Parent;
+        var bytes = File.ReadAllBytes(Path.Combine(root!.FullName, "tests", "Estelar.Tests", "records", "fixtures", "system-hashed.estelar-replay"));
+
+        Assert.Equal(bytes.AsSpan(bytes.Length - 32).ToArray(), Sha256.Hash(bytes.AsSpan(0, bytes.Length - 32)));
+    }
+
     [Fact]
     public void Every_length_across_the_padding_edges_and_several_blocks_hashes_as_the_system_library_does()
     {

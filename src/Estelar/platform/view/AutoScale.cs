@@ -10,7 +10,11 @@ namespace Estelar.Platform;
 /// would still stay under <see cref="LowShare"/> of the budget. That gap is the hysteresis.
 /// A raise that had to be taken back soon after is remembered with the cost that allowed it:
 /// that step is tried again only once frames cost clearly less, so a scale on the edge settles
-/// instead of swinging.
+/// instead of swinging. A lowering is judged too, by the half second after it: where drawing
+/// smaller does not pay (a software renderer pays for laying the smaller picture
+/// over the window more than it saves on the scene's pixels), the steps below are tried down to
+/// the lowest, and when none pays they are all taken back, and no lowering is tried again
+/// until frames cost clearly more than the ones that asked for it.
 /// </summary>
 public sealed class AutoScale
 {
@@ -35,6 +39,9 @@ public sealed class AutoScale
     /// <summary>How much less than when it failed frames must cost before a failed step is tried again.</summary>
     public const double Relief = 0.85;
 
+    /// <summary>The share of the cost a lowering must leave at most to be kept.</summary>
+    public const double Pays = 0.9;
+
     // Where a lowering aims, between the two shares.
     private const double AimShare = 0.75;
 
@@ -51,6 +58,13 @@ public sealed class AutoScale
     private int roomy;
     private int sinceRaise = Blame + 1;
     private double raisedFrom;
+
+    // The step the lowerings on trial started from (-1: none), and the cost that asked for the first.
+    private int loweredFrom = -1;
+    private double lowerCost;
+
+    // A lowering that did not pay is tried again only above this cost.
+    private double unpaid;
 
     /// <param name="budgetSeconds">A frame's share of time: 1/60 of a second at 60 frames a second.</param>
     public AutoScale(double budgetSeconds)
@@ -77,10 +91,23 @@ public sealed class AutoScale
         return Judge((costs[Window / 2 - 1] + costs[Window / 2]) / 2);
     }
 
+    /// <summary>
+    /// A half second after a lowering: kept if it cut the cost or brought it within the budget;
+    /// else the next step down is tried, and from the lowest, all of them are taken back.
+    /// </summary>
+    private bool Weigh(double cost)
+    {
+        if (cost > Pays * lowerCost && cost > HighShare * budget) return level > 0 ? Lower(cost) : TakeBack();
+        loweredFrom = -1;
+        unpaid = 0;
+        return false;
+    }
+
     private bool Judge(double cost)
     {
+        if (loweredFrom >= 0) return Weigh(cost);
         if (sinceRaise <= Blame && ++sinceRaise > Blame) failedFrom[level] = double.PositiveInfinity;
-        if (cost > HighShare * budget && level > 0) return Lower(cost);
+        if (cost > HighShare * budget && level > 0 && cost > unpaid) return Lower(cost);
         if (level == Top) return false;
         var grown = cost * Squared(At(level + 1) / Scale);
         roomy = grown < LowShare * budget && cost < failedFrom[level + 1] * Relief ? roomy + 1 : 0;
@@ -97,9 +124,24 @@ public sealed class AutoScale
     {
         if (sinceRaise <= Blame) failedFrom[level] = raisedFrom;
         var wanted = Scale * Math.Sqrt(AimShare * budget / cost);
+        if (loweredFrom < 0)
+        {
+            loweredFrom = level;
+            lowerCost = cost;
+        }
         level = Math.Clamp((int)Math.Floor((wanted - Lowest) / Step + 1e-6), 0, level - 1);
         roomy = 0;
         sinceRaise = Blame + 1;
+        return true;
+    }
+
+    /// <summary>Back to where the lowerings started, which none of them made cheaper.</summary>
+    private bool TakeBack()
+    {
+        level = loweredFrom;
+        loweredFrom = -1;
+        unpaid = lowerCost / Relief;
+        roomy = 0;
         return true;
     }
 

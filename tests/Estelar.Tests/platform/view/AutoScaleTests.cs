@@ -113,19 +113,48 @@ public class AutoScaleTests
         Assert.Equal(1f, auto.Scale);
     }
 
+    /// <summary>
+    /// Drawing smaller that costs more than it saves, as laying the smaller picture over the
+    /// window costs a software renderer: the steps down are tried to the lowest, all taken back,
+    /// and not tried again while frames cost the same. A window with four times the pixels makes it pay, and then it holds.
+    /// </summary>
+    [Theory]
+    [InlineData(14, 4, 6)]
+    [InlineData(12, 6, 8)]
+    public void A_lowering_that_does_not_cut_the_cost_is_taken_back(double fixedMs, double pixelsMs, double overlayMs)
+    {
+        var auto = new AutoScale(Budget);
+        var pixels = pixelsMs;
+        double Cost(float s) => (fixedMs + pixels * s * s + (s < 1f ? overlayMs : 0.0)) / 1000.0;
+
+        var tried = Fly(auto, Cost, 120);
+
+        Assert.True(tried.Count >= 2);
+        Assert.Equal(AutoScale.Lowest, tried[^2].Scale);
+        Assert.Equal(1f, tried[^1].Scale);
+        Assert.Empty(Fly(auto, Cost, 600, from: 120 * Second));
+
+        pixels *= 4;
+        Fly(auto, Cost, 60, from: 720 * Second);
+        Assert.True(auto.Scale < 1f);
+        Assert.True(Cost(auto.Scale) < Cost(1f));
+        Assert.Empty(Fly(auto, Cost, 600, from: 780 * Second));
+    }
+
     [Theory]
     [InlineData(double.NaN)]
     [InlineData(-1.0)]
     public void A_cost_that_is_no_time_is_not_counted(double bad)
     {
         var auto = new AutoScale(Budget);
+        var cost = Cost(2, 28);
 
-        for (var f = 0; f < 10 * AutoScale.Window; f++) auto.Frame(f % 2 == 0 ? bad : 0.030);
+        for (var f = 0; f < 10 * AutoScale.Window; f++) auto.Frame(f % 2 == 0 ? bad : cost(auto.Scale));
 
-        // Only the real half of the frames counted: five half seconds, each over budget.
+        // Only the real half of the frames counted: five half seconds, the first over budget.
         Assert.True(auto.Scale < 1f);
         var counted = new AutoScale(Budget);
-        for (var f = 0; f < 5 * AutoScale.Window; f++) counted.Frame(0.030);
+        for (var f = 0; f < 5 * AutoScale.Window; f++) counted.Frame(cost(counted.Scale));
         Assert.Equal(counted.Scale, auto.Scale);
     }
 }
