@@ -90,33 +90,55 @@ internal sealed class ObjectRegistry
         if (diedThisFrame.Count == 0) return;
         foreach (var o in diedThisFrame)
             if (o.Parent is { IsAlive: true } p) p.DropDeadChildren();
-        if (!DropDeadById()) ListSweep.DropDead(all);
+        // A scene load kills most of the lists: one plain pass over each is cheaper then.
+        var few = diedThisFrame.Count * 8 <= all.Count;
+        if (!(few && DropDeadById())) ListSweep.DropDead(all);
+        if (!(few && DropDeadRoots())) ListSweep.DropDead(roots);
         diedThisFrame.Clear();
-        ListSweep.DropDead(roots);
         foreach (var bucket in withDead) bucket.Live();
         withDead.Clear();
     }
 
-    /// <summary>
-    /// Takes this frame's dead out of the list of all objects without reading every live one:
-    /// the list is in id order (objects are made and revived with ever larger ids), so each
-    /// dead one is found by a binary search. False when that does not hold, and nothing moved.
-    /// </summary>
+    // The two lists are swept without reading every live object in them: the list of all
+    // objects is in id order (objects are made and revived with ever larger ids), so each dead
+    // one is found by a binary search; a dead root, by its reference from the end, where the
+    // short-lived ones were added. False when one is not where it should be, and nothing moved.
     private bool DropDeadById()
     {
-        // A scene load kills most of the list: one plain pass is cheaper then.
-        if (diedThisFrame.Count * 8 > all.Count) return false;
         deadAt.Clear();
         var items = CollectionsMarshal.AsSpan(all);
         foreach (var o in diedThisFrame)
         {
-            var at = IndexOf(items, o);
+            var at = IndexById(items, o);
             if (at < 0) return false;
             deadAt.Add(at);
         }
+        return RemoveDeadAt(all);
+    }
+
+    private bool DropDeadRoots()
+    {
+        deadAt.Clear();
+        var items = CollectionsMarshal.AsSpan(roots);
+        foreach (var o in diedThisFrame)
+        {
+            if (o.Parent != null) continue;
+            var at = items.Length - 1;
+            while (at >= 0 && !ReferenceEquals(items[at], o)) at--;
+            if (at < 0) return false;
+            deadAt.Add(at);
+        }
+        return RemoveDeadAt(roots);
+    }
+
+    /// <summary>Removes the entries at <see cref="deadAt"/>, keeping the order of the rest; false when an index repeats.</summary>
+    private bool RemoveDeadAt(List<GameObject> list)
+    {
+        if (deadAt.Count == 0) return true;
         deadAt.Sort();
         for (var k = 1; k < deadAt.Count; k++)
             if (deadAt[k] == deadAt[k - 1]) return false;
+        var items = CollectionsMarshal.AsSpan(list);
         var kept = deadAt[0];
         for (var k = 0; k < deadAt.Count; k++)
         {
@@ -125,11 +147,11 @@ internal sealed class ObjectRegistry
             items[from..to].CopyTo(items[kept..]);
             kept += to - from;
         }
-        all.RemoveRange(kept, items.Length - kept);
+        list.RemoveRange(kept, items.Length - kept);
         return true;
     }
 
-    private static int IndexOf(ReadOnlySpan<GameObject> items, GameObject o)
+    private static int IndexById(ReadOnlySpan<GameObject> items, GameObject o)
     {
         int lo = 0, hi = items.Length - 1;
         while (lo <= hi)

@@ -65,4 +65,22 @@ public class ObjectListTests
         w.Run(1);
         Assert.Equal(rest.Skip(1).Concat(["c", "tail"]), Names(w));
     }
+
+    [Theory]
+    [InlineData(new[] { "o2" }, "o0 o1 o3 o4 o6 o7 o8 o9 o10 o11 o12 o13 o14 o15 o16 o17 o18 o19 o5")]
+    [InlineData(new[] { "o5", "o0" }, "o1 o3 o4 o6 o7 o8 o9 o10 o11 o12 o13 o14 o15 o16 o17 o18 o19 o2")]
+    [InlineData(new[] { "o19", "o7" }, "o0 o1 o3 o4 o6 o8 o9 o10 o11 o12 o13 o14 o15 o16 o17 o18 o2 o5")]
+    [InlineData(new[] { "o6", "o1", "o2" }, "o0 o3 o4 o7 o8 o9 o10 o11 o12 o13 o14 o15 o16 o17 o18 o19 o5")]
+    public void Dead_roots_leave_the_roots_and_the_rest_keep_the_order_their_moves_gave_them(string[] dying, string roots)
+    {
+        var w = Twenty();
+        w.Find("o2")!.SetAsLastSibling();
+        var o5 = w.Find("o5")!;
+        o5.SetParent(w.Find("o6"));
+        o5.SetParent(null);
+        w.Create("child", w.Find("o6"));
+        foreach (var name in dying) w.Destroy(w.Find(name));
+        w.Run(1);
+        Assert.Equal(roots, string.Join(' ', w.AllRoots.Select(o => o.Name)));
+    }
 }
