@@ -11,7 +11,39 @@ namespace Estelar.Desktop;
 /// </summary>
 internal static partial class NativeHeap
 {
+    // mallopt's name for the size from which a block gets pages of its own.
+    private const int MmapThreshold = -3;
+
+    // glibc's starting threshold, kept: 128 KiB.
+    private const int OwnPagesFrom = 128 * 1024;
+
     private static bool missing = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Call once, before the window opens. glibc raises the size from which a block gets pages
+    /// of its own to the largest such block freed so far: after the first texture or render
+    /// target is let go, every later one of that size comes from the heap, and when it is
+    /// freed in turn its pages stay resident among the blocks around it. Fixing the size
+    /// keeps textures, render targets and the renderer's large buffers on pages of their own,
+    /// given back the moment they are freed.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (missing) return;
+        try
+        {
+            // Refused only for a value out of range, which this is not.
+            _ = mallopt(MmapThreshold, OwnPagesFrom);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            missing = true;
+        }
+        catch (DllNotFoundException)
+        {
+            missing = true;
+        }
+    }
 
     public static void Trim()
     {
@@ -30,6 +62,9 @@ internal static partial class NativeHeap
             missing = true;
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int option, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);
