@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Estelar.Platform;
 
 /// <summary>
@@ -12,6 +14,7 @@ internal sealed class ObjectRegistry
     private readonly Dictionary<string, IndexBucket> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IndexBucket> byTag = new(StringComparer.Ordinal);
     private readonly List<IndexBucket> withDead = new();
+    private readonly List<int> deadAt = new();
     private int nextId;
 
     public IReadOnlyList<GameObject> All => all;
@@ -87,11 +90,57 @@ internal sealed class ObjectRegistry
         if (diedThisFrame.Count == 0) return;
         foreach (var o in diedThisFrame)
             if (o.Parent is { IsAlive: true } p) p.DropDeadChildren();
+        if (!DropDeadById()) ListSweep.DropDead(all);
         diedThisFrame.Clear();
-        ListSweep.DropDead(all);
         ListSweep.DropDead(roots);
         foreach (var bucket in withDead) bucket.Live();
         withDead.Clear();
+    }
+
+    /// <summary>
+    /// Takes this frame's dead out of the list of all objects without reading every live one:
+    /// the list is in id order (objects are made and revived with ever larger ids), so each
+    /// dead one is found by a binary search. False when that does not hold, and nothing moved.
+    /// </summary>
+    private bool DropDeadById()
+    {
+        // A scene load kills most of the list: one plain pass is cheaper then.
+        if (diedThisFrame.Count * 8 > all.Count) return false;
+        deadAt.Clear();
+        var items = CollectionsMarshal.AsSpan(all);
+        foreach (var o in diedThisFrame)
+        {
+            var at = IndexOf(items, o);
+            if (at < 0) return false;
+            deadAt.Add(at);
+        }
+        deadAt.Sort();
+        for (var k = 1; k < deadAt.Count; k++)
+            if (deadAt[k] == deadAt[k - 1]) return false;
+        var kept = deadAt[0];
+        for (var k = 0; k < deadAt.Count; k++)
+        {
+            var from = deadAt[k] + 1;
+            var to = k + 1 < deadAt.Count ? deadAt[k + 1] : items.Length;
+            items[from..to].CopyTo(items[kept..]);
+            kept += to - from;
+        }
+        all.RemoveRange(kept, items.Length - kept);
+        return true;
+    }
+
+    private static int IndexOf(ReadOnlySpan<GameObject> items, GameObject o)
+    {
+        int lo = 0, hi = items.Length - 1;
+        while (lo <= hi)
+        {
+            var mid = lo + (hi - lo) / 2;
+            var id = items[mid].Id;
+            if (id == o.Id) return ReferenceEquals(items[mid], o) && !o.IsAlive ? mid : -1;
+            if (id < o.Id) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
     }
 
     // The dead in a bucket are inactive, so the first active one is the same with them or without.
