@@ -64,6 +64,7 @@ public sealed class FrameDrawer : IDisposable
             var scale = Scale(world.Device.Settings.Current);
             var scaled = scale < 1f;
             if (scaled) target.Begin(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+            else target.Unload();
             GlCalls.ClearAll(Colors.From(view.Background with { A = 1f }));
             var projection = ViewProjection.For(view, width, height);
             var camera = CameraFor(projection, shake.Offset(world.Device, clock));
