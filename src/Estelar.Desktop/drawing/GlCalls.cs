@@ -17,17 +17,20 @@ internal static unsafe class GlCalls
     private const uint TextureSwizzleRgba = 0x8E46;
     private const int One = 1;
     private const int Red = 0x1903;
+    private const uint LinesMode = 0x0001;
 
     private static readonly delegate* unmanaged<uint, void> Clear;
     private static readonly delegate* unmanaged<void> Finish;
     private static readonly delegate* unmanaged<uint, uint, void> BindTexture;
     private static readonly delegate* unmanaged<uint, uint, int*, void> TexParameteriv;
+    private static readonly delegate* unmanaged<uint, int, int, void> DrawArrays;
 
     static GlCalls()
     {
         if (!NativeLibrary.TryLoad(LibraryName(), out var gl)) return;
         if (NativeLibrary.TryGetExport(gl, "glClear", out var clear)) Clear = (delegate* unmanaged<uint, void>)clear;
         if (NativeLibrary.TryGetExport(gl, "glFinish", out var finish)) Finish = (delegate* unmanaged<void>)finish;
+        if (NativeLibrary.TryGetExport(gl, "glDrawArrays", out var arrays)) DrawArrays = (delegate* unmanaged<uint, int, int, void>)arrays;
         if (NativeLibrary.TryGetExport(gl, "glBindTexture", out var bind)) BindTexture = (delegate* unmanaged<uint, uint, void>)bind;
         if (NativeLibrary.TryGetExport(gl, "glTexParameteriv", out var parameter)) TexParameteriv = (delegate* unmanaged<uint, uint, int*, void>)parameter;
     }
@@ -65,6 +68,17 @@ internal static unsafe class GlCalls
     {
         Rlgl.DrawRenderBatchActive();
         if (Finish != null) Finish();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> vertices of the bound vertex array from <paramref name="first"/>
+    /// as lines, which the library draws only from its own batch; false where the call is missing.
+    /// </summary>
+    public static bool DrawLines(int first, int count)
+    {
+        if (DrawArrays == null) return false;
+        DrawArrays(LinesMode, first, count);
+        return true;
     }
 
     private static string LibraryName() =>
