@@ -43,9 +43,14 @@ internal sealed class ActionMarks
     private static readonly Color ReticleLocked = new(255, 210, 60, 255);
 
     private readonly GlowSprites sprites;
+    private readonly SpriteBatch batch;
     private readonly List<Vector3> muzzles = new();
 
-    public ActionMarks(GlowSprites sprites) => this.sprites = sprites;
+    public ActionMarks(GlowSprites sprites, SpriteBatch batch)
+    {
+        this.sprites = sprites;
+        this.batch = batch;
+    }
 
     /// <summary>Call inside 3D mode, after the scene.</summary>
     public void Draw(World world, Camera3D camera)
@@ -63,10 +68,10 @@ internal sealed class ActionMarks
             if (!Shown(e) || Behind(e.Position, eye)) continue;
             var p = e.Position;
             var d = Vector3.Distance(p, eye);
-            Raylib.DrawBillboard(camera, sprites.Soft, p, d * EnemyGlowSpan, EnemyGlow);
-            Raylib.DrawBillboard(camera, sprites.Soft, p, d * EnemyGlowSpan * 0.3f, EnemyCore);
+            batch.Sprite(sprites.Soft, p, d * EnemyGlowSpan, EnemyGlow);
+            batch.Sprite(sprites.Soft, p, d * EnemyGlowSpan * 0.3f, EnemyCore);
             var ring = Math.Clamp((d - RingFadeNear) / (RingFadeFar - RingFadeNear), 0f, 1f);
-            if (ring > 0f) Raylib.DrawBillboard(camera, sprites.Ring, p, d * EnemyRingSpan, Colors.Faded(EnemyRing, ring));
+            if (ring > 0f) batch.Sprite(sprites.Ring, p, d * EnemyRingSpan, Colors.Faded(EnemyRing, ring));
         }
 
         var shots = world.Tagged(ObjectTags.MenosVida);
@@ -77,13 +82,13 @@ internal sealed class ActionMarks
             if (!Shown(s) || Behind(s.Position, eye)) continue;
             var d = Vector3.Distance(s.Position, eye);
             var boss = s.Name == BossShotName;
-            Raylib.DrawBillboard(camera, sprites.Soft, s.Position, d * ShotGlowSpan * (boss ? 1.25f : 1f), boss ? BossShotGlow : ShotGlow);
+            batch.Sprite(sprites.Soft, s.Position, d * ShotGlowSpan * (boss ? 1.25f : 1f), boss ? BossShotGlow : ShotGlow);
         }
 
-        DrawBullets(world, camera, eye, world.Find(ObjectNames.Player));
+        DrawBullets(world, eye, world.Find(ObjectNames.Player));
 
+        batch.Flush();
         Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
@@ -97,13 +102,12 @@ internal sealed class ActionMarks
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Additive);
-        DrawReticle(world, camera, camera.Position, world.Tagged(ObjectTags.Inimigo));
+        DrawReticle(world, camera.Position, world.Tagged(ObjectTags.Inimigo));
         Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawBullets(World world, Camera3D camera, Vector3 eye, GameObject? ship)
+    private void DrawBullets(World world, Vector3 eye, GameObject? ship)
     {
         // A tracer starts at the guns: drawn behind them it would sweep across the view.
         var guns = ship?.Position.Z ?? float.MinValue;
@@ -114,10 +118,9 @@ internal sealed class ActionMarks
             var b = bullets[i];
             if (!Shown(b)) continue;
             var d = Vector3.Distance(b.Position, eye);
-            Raylib.DrawBillboard(camera, sprites.Soft, b.Position, d * BulletGlowSpan, BulletHead);
+            batch.Sprite(sprites.Soft, b.Position, d * BulletGlowSpan, BulletHead);
         }
         // A streak of light behind each bullet, bright at the head and gone at the tail.
-        Rlgl.Begin(DrawMode.Lines);
         for (var i = 0; i < bullets.Count; i++)
         {
             var b = bullets[i];
@@ -128,16 +131,13 @@ internal sealed class ActionMarks
             {
                 // Two lines a little apart read as one bright tracer, not a hairline.
                 var side = new Vector3(0.35f * k, 0.35f * k, 0f);
-                Rlgl.Color4ub(BulletTail.R, BulletTail.G, BulletTail.B, BulletTail.A);
-                Rlgl.Vertex3f(head.X + side.X, head.Y + side.Y, head.Z);
-                Rlgl.Color4ub(BulletTail.R, BulletTail.G, BulletTail.B, 0);
-                Rlgl.Vertex3f(head.X + side.X, head.Y + side.Y, tail);
+                batch.Line(new Vector3(head.X + side.X, head.Y + side.Y, head.Z), BulletTail,
+                    new Vector3(head.X + side.X, head.Y + side.Y, tail), BulletTail with { A = 0 });
             }
         }
-        Rlgl.End();
     }
 
-    private void DrawReticle(World world, Camera3D camera, Vector3 eye, IReadOnlyList<GameObject> enemies)
+    private void DrawReticle(World world, Vector3 eye, IReadOnlyList<GameObject> enemies)
     {
         var ship = world.Find(ObjectNames.Player);
         if (ship == null || !PhaseTable.IsPhase(world.SceneName) || !FindMuzzles(ship)) return;
@@ -145,7 +145,7 @@ internal sealed class ActionMarks
         var centre = Vector3.Zero;
         for (var i = 0; i < muzzles.Count; i++) centre += muzzles[i];
         centre /= muzzles.Count;
-        DrawReticleAt(camera, eye, new Vector3(centre.X, centre.Y, ship.Position.Z + depth), locked);
+        DrawReticleAt(eye, new Vector3(centre.X, centre.Y, ship.Position.Z + depth), locked);
     }
 
     /// <summary>The muzzles of the guns the ship has out, into <see cref="muzzles"/>; false when it has none.</summary>
@@ -188,24 +188,24 @@ internal sealed class ActionMarks
         return (depth, locked);
     }
 
-    private void DrawReticleAt(Camera3D camera, Vector3 eye, Vector3 at, bool locked)
+    private void DrawReticleAt(Vector3 eye, Vector3 at, bool locked)
     {
         var span = Vector3.Distance(at, eye) * ReticleSpan;
         var color = locked ? ReticleLocked : ReticleFree;
         // Over everything: an aim mark hidden behind its own target would be no use.
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
         Rlgl.DisableDepthTest();
-        Raylib.DrawBillboard(camera, sprites.Ring, at, span, color);
-        Raylib.DrawBillboard(camera, sprites.Soft, at, span * 0.18f, color);
+        batch.Sprite(sprites.Ring, at, span, color);
+        batch.Sprite(sprites.Soft, at, span * 0.18f, color);
         // Faint marks along the guns' lines lead the eye from the ship to the reticle.
         for (var i = 0; i < muzzles.Count; i++)
             for (var step = 1; step <= 3; step++)
             {
                 var t = step / 4f;
                 var mark = Vector3.Lerp(muzzles[i], new Vector3(muzzles[i].X, muzzles[i].Y, at.Z), t);
-                Raylib.DrawBillboard(camera, sprites.Soft, mark, Vector3.Distance(mark, eye) * 0.012f, Colors.Faded(color, 0.5f));
+                batch.Sprite(sprites.Soft, mark, Vector3.Distance(mark, eye) * 0.012f, Colors.Faded(color, 0.5f));
             }
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
         Rlgl.EnableDepthTest();
     }
 

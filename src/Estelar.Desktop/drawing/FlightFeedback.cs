@@ -53,7 +53,13 @@ internal sealed class FlightFeedback
     private float whiteFlash;
     private readonly DeathWatch death = new();
 
-    public FlightFeedback(GlowSprites sprites) => this.sprites = sprites;
+    private readonly SpriteBatch batch;
+
+    public FlightFeedback(GlowSprites sprites, SpriteBatch batch)
+    {
+        this.sprites = sprites;
+        this.batch = batch;
+    }
 
     /// <summary>While the ship's death plays, the panels that end the flight wait to be drawn.</summary>
     public bool HoldingEnd => death.Holding;
@@ -268,10 +274,10 @@ internal sealed class FlightFeedback
             // A glow as wide as its distance would cover the view: it has reached the eye.
             if (s.Size * s.Size > Vector3.DistanceSquared(s.Position, camera.Position)) continue;
             var texture = s.Kind == SparkKind.Ring ? sprites.Ring : sprites.Soft;
-            Raylib.DrawBillboard(camera, texture, s.Position, s.Size, Colors.Faded(s.Color, s.Left));
+            batch.Sprite(texture, s.Position, s.Size, Colors.Faded(s.Color, s.Left));
         }
+        batch.Flush();
         Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 

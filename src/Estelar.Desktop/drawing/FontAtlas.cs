@@ -93,7 +93,12 @@ internal sealed unsafe class FontAtlas
             Discard();
             return null;
         }
+        // Every glyph pixel is white with some alpha: the alpha alone is uploaded where the
+        // texture can be told to read it so, half of the atlas's 2 MiB.
+        var alone = GlCalls.CanShowRedAsAlpha && atlas.Format == PixelFormat.UncompressedGrayAlpha;
+        if (alone) KeepAlphaOnly();
         var texture = Raylib.LoadTextureFromImage(atlas);
+        if (alone && texture.Id != 0) GlCalls.ShowRedAsAlpha(texture);
         Raylib.UnloadImage(atlas);
         atlas = default;
         if (texture.Id == 0)
@@ -106,6 +111,18 @@ internal sealed unsafe class FontAtlas
         glyphs = null;
         recs = null;
         return font;
+    }
+
+    /// <summary>The grey and alpha atlas made one byte a pixel: its alpha.</summary>
+    private void KeepAlphaOnly()
+    {
+        var pixels = atlas.Width * atlas.Height;
+        var from = (byte*)atlas.Data;
+        var to = (byte*)Raylib.MemAlloc((uint)pixels);
+        for (var i = 0; i < pixels; i++) to[i] = from[(2 * i) + 1];
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = to;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
     }
 
     private void Discard()

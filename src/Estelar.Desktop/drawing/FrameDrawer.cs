@@ -18,7 +18,8 @@ public sealed class FrameDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly SceneRenderer scene = new();
+    private readonly SpriteBatch batch = new();
+    private readonly SceneRenderer scene;
     private readonly WidgetRenderer screen = new();
     private readonly CameraShake shake = new();
     private readonly DrawList list = new();
@@ -37,8 +38,9 @@ public sealed class FrameDrawer : IDisposable
     {
         auto = new AutoScale(budgetSeconds);
         sprites = new GlowSprites();
-        marks = new ActionMarks(sprites);
-        feedback = new FlightFeedback(sprites);
+        scene = new SceneRenderer(batch);
+        marks = new ActionMarks(sprites, batch);
+        feedback = new FlightFeedback(sprites, batch);
     }
 
     /// <summary>Draws the frame; a fixed frame time moves what only the drawing moves by it too.</summary>
@@ -62,10 +64,12 @@ public sealed class FrameDrawer : IDisposable
             var scale = Scale(world.Device.Settings.Current);
             var scaled = scale < 1f;
             if (scaled) target.Begin(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+            else target.Unload();
             GlCalls.ClearAll(Colors.From(view.Background with { A = 1f }));
             var projection = ViewProjection.For(view, width, height);
             var camera = CameraFor(projection, shake.Offset(world.Device, clock));
             Begin3D(camera, projection);
+            batch.Begin(camera);
             scene.Draw(list, camera);
             marks.Draw(world, camera);
             feedback.Draw3D(camera);
@@ -144,5 +148,6 @@ public sealed class FrameDrawer : IDisposable
         screen.Dispose();
         scene.Dispose();
         sprites.Dispose();
+        batch.Dispose();
     }
 }

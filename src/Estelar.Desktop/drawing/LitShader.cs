@@ -60,7 +60,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
+        uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
@@ -69,11 +69,16 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            vec3 toLight = -normalize(lightDirection);
             vec3 toEye = normalize(viewPosition - fragPosition);
             float diffuse = max(dot(n, toLight), 0.0);
-            float specular = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 28.0) * 0.35;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.3;
+            // Powers by products: the software renderer makes each pow an exponential and a
+            // logarithm, and it runs for every pixel of every lit shape.
+            float h = max(dot(n, normalize(toLight + toEye)), 0.0);
+            float h4 = h * h * h * h;
+            float h8 = h4 * h4;
+            float specular = h8 * h8 * h8 * h4 * 0.35;
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.3;
             vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + vec3(0.55, 0.7, 1.0) * rim;
             finalColor = vec4(lit, base.a);
         }
@@ -98,7 +103,8 @@ internal sealed unsafe class LitShader : IDisposable
             return;
         }
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightDirection"), LightDirection, ShaderUniformDataType.Vec3);
+        // Towards the light, worked out once here rather than for every pixel.
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "toLight"), -LightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightColor"), LightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "ambientColor"), AmbientColor, ShaderUniformDataType.Vec3);
         viewLocation = Raylib.GetShaderLocation(Shader, "viewPosition");

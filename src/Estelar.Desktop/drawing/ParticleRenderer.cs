@@ -17,16 +17,18 @@ internal sealed class ParticleRenderer : IDisposable
     private const float StreakSeconds = 0.09f;
 
     private readonly Texture2D sprite;
+    private readonly SpriteBatch batch;
 
-    public ParticleRenderer()
+    public ParticleRenderer(SpriteBatch batch)
     {
+        this.batch = batch;
         var image = Raylib.GenImageGradientRadial(SpriteSize, SpriteSize, 0.35f, Color.White, Color.Blank);
         sprite = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(sprite, TextureFilter.Bilinear);
     }
 
-    public void Draw(List<Particles> systems, Camera3D camera)
+    public void Draw(List<Particles> systems)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -39,34 +41,29 @@ internal sealed class ParticleRenderer : IDisposable
             {
                 ref readonly var p = ref items[i];
                 if (p.Size <= 0f || p.Color.A == 0) continue;
-                Raylib.DrawBillboard(camera, sprite, p.Position, p.Size, Colors.From(p.Color));
+                batch.Sprite(sprite, p.Position, p.Size, Colors.From(p.Color));
             }
         }
         foreach (var system in systems) Streaks(system);
+        batch.Flush();
         Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
-        DrawCalls.Add();
         Rlgl.EnableDepthMask();
     }
 
-    private static void Streaks(Particles system)
+    private void Streaks(Particles system)
     {
         var trail = -Carrier(system.Owner) * StreakSeconds;
         if (trail.LengthSquared() < 1f) return;
         var items = system.Items;
         var count = Math.Min(system.Count, items.Length);
-        Rlgl.Begin(DrawMode.Lines);
         // Every other star streaks: the sense of speed is the same at half the lines.
         for (var i = 0; i < count; i += 2)
         {
             ref readonly var p = ref items[i];
             if (p.Size <= 0f || p.Color.A == 0) continue;
-            Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, (byte)(p.Color.A * 0.8f));
-            Rlgl.Vertex3f(p.Position.X, p.Position.Y, p.Position.Z);
-            Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, 0);
-            Rlgl.Vertex3f(p.Position.X + trail.X, p.Position.Y + trail.Y, p.Position.Z + trail.Z);
+            var head = new Color(p.Color.R, p.Color.G, p.Color.B, (byte)(p.Color.A * 0.8f));
+            batch.Line(p.Position, head, p.Position + trail, head with { A = 0 });
         }
-        Rlgl.End();
     }
 
     /// <summary>The velocity of the nearest body at or above the object: what carries the particles.</summary>

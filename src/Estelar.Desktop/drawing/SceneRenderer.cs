@@ -23,7 +23,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly UnitMeshes meshes = new();
     private readonly ShapeMaterials materials = new();
-    private readonly ParticleRenderer particles = new();
+    private readonly ParticleRenderer particles;
     private readonly List<DeferredShape> deferred = new();
 
     // Fewer copies than this are drawn one by one: an instanced draw uploads a buffer of its own.
@@ -32,6 +32,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<ulong, int> batchOf = new();
     private readonly List<MeshBatch> batches = new();
     private int batchCount;
+
+    public SceneRenderer(SpriteBatch sprites) => particles = new ParticleRenderer(sprites);
 
     public void Draw(DrawList list, Camera3D camera)
     {
@@ -56,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        if (list.Particles.Count > 0) particles.Draw(list.Particles, camera);
+        if (list.Particles.Count > 0) particles.Draw(list.Particles);
     }
 
     private void Gather(Shape shape, Vector3 eye)

@@ -42,7 +42,8 @@ internal sealed class SceneTarget : IDisposable
 
     public void Dispose() => Unload();
 
-    private void Unload()
+    /// <summary>Frees the picture while the 3D view is drawn at the window's size: at 1080 lines it holds up to 16 MiB.</summary>
+    public void Unload()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;

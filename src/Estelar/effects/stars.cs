@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Estelar.Platform;
 
 namespace Estelar.Effects;
@@ -13,8 +14,15 @@ public sealed class stars : Component, ICreate, IFrameStep
     // Below this length a drawn direction is too short to normalise; the star goes to the centre.
     private const float ShortestDirection = 1e-5f;
 
+    // The quick test passes over a star only this far inside either edge, so a rounding of
+    // its own never keeps a star from the exact test.
+    private const float EdgeMargin = 1e-4f;
+
     private GameObject? thisTransform;
     private Particle[]? points;
+    // The stars' positions again, one array per axis: most frames no star crosses an edge,
+    // and four stars are tested at a time.
+    private float[] xs = [], ys = [], zs = [];
     private float starDistanceSqr;
     private float starClipDistanceSqr;
 
@@ -35,30 +43,79 @@ public sealed class stars : Component, ICreate, IFrameStep
     {
         var centre = (thisTransform ?? Owner).Position;
         var cloud = points ??= Make(centre);
-        for (var i = 0; i < cloud.Length; i++)
+        var i = QuietRun(centre, 0);
+        while (i < cloud.Length)
         {
-            ref var star = ref cloud[i];
-            var d2 = Vector3.DistanceSquared(star.Position, centre);
-            if (d2 > starDistanceSqr)
-            {
-                star.Position = centre + Direction(World.Random.InsideUnitSphere()) * starDistance;
-                d2 = Vector3.DistanceSquared(star.Position, centre);
-            }
-            if (d2 > starClipDistanceSqr) continue;
-            // A clip radius of 0 only holds a star at the centre itself, which gets nothing.
-            var p = starClipDistanceSqr > 0f ? d2 / starClipDistanceSqr : 0f;
-            star.Color = new Rgba(1f, 1f, 1f, p).ToBytes();
-            star.Size = p * starSize;
+            Look(cloud, i, centre);
+            i = QuietRun(centre, i + 1);
         }
         Owner.Get<Particles>()?.SetParticles(cloud);
+    }
+
+    /// <summary>
+    /// The first star from <paramref name="from"/> on that may have left the cloud or be in the
+    /// clip zone; the stars before it are well inside the one and outside the other.
+    /// </summary>
+    private int QuietRun(Vector3 centre, int from)
+    {
+        var n = xs.Length;
+        var i = from;
+        if (Vector128.IsHardwareAccelerated && n - i >= Vector128<float>.Count)
+        {
+            var cx = Vector128.Create(centre.X);
+            var cy = Vector128.Create(centre.Y);
+            var cz = Vector128.Create(centre.Z);
+            var far = Vector128.Create(starDistanceSqr * (1f - EdgeMargin));
+            var near = Vector128.Create(starClipDistanceSqr * (1f + EdgeMargin));
+            for (; i <= n - Vector128<float>.Count; i += Vector128<float>.Count)
+            {
+                var dx = Vector128.Create(xs.AsSpan(i)) - cx;
+                var dy = Vector128.Create(ys.AsSpan(i)) - cy;
+                var dz = Vector128.Create(zs.AsSpan(i)) - cz;
+                var d2 = dx * dx + dy * dy + dz * dz;
+                var quiet = Vector128.LessThan(d2, far) & Vector128.GreaterThan(d2, near);
+                var loud = ~quiet.ExtractMostSignificantBits() & 0xFu;
+                if (loud != 0) return i + BitOperations.TrailingZeroCount(loud);
+            }
+        }
+        for (; i < n; i++)
+        {
+            var d2 = Vector3.DistanceSquared(new Vector3(xs[i], ys[i], zs[i]), centre);
+            if (!(d2 < starDistanceSqr * (1f - EdgeMargin) && d2 > starClipDistanceSqr * (1f + EdgeMargin))) return i;
+        }
+        return n;
+    }
+
+    private void Look(Particle[] cloud, int i, Vector3 centre)
+    {
+        ref var star = ref cloud[i];
+        var d2 = Vector3.DistanceSquared(star.Position, centre);
+        if (d2 > starDistanceSqr)
+        {
+            star.Position = centre + Direction(World.Random.InsideUnitSphere()) * starDistance;
+            (xs[i], ys[i], zs[i]) = (star.Position.X, star.Position.Y, star.Position.Z);
+            d2 = Vector3.DistanceSquared(star.Position, centre);
+        }
+        if (d2 > starClipDistanceSqr) return;
+        // A clip radius of 0 only holds a star at the centre itself, which gets nothing.
+        var p = starClipDistanceSqr > 0f ? d2 / starClipDistanceSqr : 0f;
+        star.Color = new Rgba(1f, 1f, 1f, p).ToBytes();
+        star.Size = p * starSize;
     }
 
     private Particle[] Make(Vector3 centre)
     {
         var made = new Particle[Math.Max(0, starMax)];
+        xs = new float[made.Length];
+        ys = new float[made.Length];
+        zs = new float[made.Length];
         var color = starColor.ToBytes();
         for (var i = 0; i < made.Length; i++)
-            made[i] = new Particle { Position = centre + World.Random.InsideUnitSphere() * starDistance, Color = color, Size = starSize };
+        {
+            var at = centre + World.Random.InsideUnitSphere() * starDistance;
+            made[i] = new Particle { Position = at, Color = color, Size = starSize };
+            (xs[i], ys[i], zs[i]) = (at.X, at.Y, at.Z);
+        }
         return made;
     }
 

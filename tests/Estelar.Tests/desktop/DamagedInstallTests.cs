@@ -50,6 +50,9 @@ public sealed class DamagedInstallTests : IDisposable
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         // The same frame of the same menu: only the letters can tell the two apart.
         Assert.True(a.DifferingPixels(b) > 1000, $"{a.DifferingPixels(b)} pixels differ");
+        // Letters show what is behind them between their strokes: an atlas sampled without
+        // its alpha puts a black box behind every letter, tens of thousands of black pixels.
+        Assert.True(a.BlackPixels() <= b.BlackPixels() + 200, $"{a.BlackPixels()} black pixels against {b.BlackPixels()} with the built-in font");
     }
 
     [DisplayTheory]

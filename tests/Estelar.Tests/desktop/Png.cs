@@ -56,6 +56,15 @@ internal sealed record Png(int Width, int Height, int Channels, byte[] Pixels)
         return count;
     }
 
+    /// <summary>How many pixels are pure black.</summary>
+    public int BlackPixels()
+    {
+        var count = 0;
+        for (var i = 0; i < Pixels.Length; i += Channels)
+            if (Pixels[i] == 0 && Pixels[i + 1] == 0 && Pixels[i + 2] == 0) count++;
+        return count;
+    }
+
     private static byte[] Unfilter(byte[] raw, int width, int height, int channels)
     {
         var stride = width * channels;

@@ -107,4 +107,60 @@ public class StarsTests
         Assert.Equal(0, empty.Count);
         Assert.Empty(empty.Items);
     }
+
+    [Theory]
+    [InlineData(new[] { 0 })]
+    [InlineData(new[] { 3 })]
+    [InlineData(new[] { 4 })]
+    [InlineData(new[] { 8 })]
+    [InlineData(new[] { 1, 2, 6 })]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 })]
+    public void In_a_larger_cloud_only_the_stars_that_left_take_new_places_in_their_order(int[] leaving)
+    {
+        // Nine stars 30 from the centre; the leaving ones 54 behind it, so a step of 10 sends them out.
+        var start = Enumerable.Range(0, 9).Select(i => leaving.Contains(i) ? new Vector3(-0.9f, 0f, 0f) : new Vector3(0f, 0.5f, 0f)).ToArray();
+        var drawn = leaving.Select(i => new Vector3(0f, 0f, i % 2 == 0 ? -1f : 1f) * (1f + i)).ToArray();
+        var (w, centre, particles) = Field(new ScriptedRandom().Points(start).Points(drawn), 9);
+        w.Run(1);
+        centre.Position = new Vector3(10f, 0f, 0f);
+        w.Run(1);
+        for (var i = 0; i < 9; i++)
+        {
+            var k = Array.IndexOf(leaving, i);
+            var expected = k < 0 ? new Vector3(0f, 30f, 0f) : centre.Position + Vector3.Normalize(drawn[k]) * 60f;
+            Assert.Equal(expected, particles.Items[i].Position);
+            Assert.Equal(Blue.ToBytes(), particles.Items[i].Color);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void In_a_larger_cloud_the_one_star_in_the_clip_zone_fades_and_the_rest_keep_their_look(int near)
+    {
+        var start = Enumerable.Range(0, 9).Select(i => i == near ? new Vector3(0f, 0f, 0.125f) : new Vector3(0.5f, 0f, 0f)).ToArray();
+        var (w, _, particles) = Field(new ScriptedRandom().Points(start), 9);
+        w.Run(2);
+        for (var i = 0; i < 9; i++)
+            Assert.Equal(i == near ? new Rgba32(255, 255, 255, 64) : Blue.ToBytes(), particles.Items[i].Color);
+        Assert.Equal(0.0875f, particles.Items[near].Size, 6);
+    }
+
+    [Fact]
+    public void A_star_a_hair_inside_either_edge_of_a_larger_cloud_is_judged_exactly()
+    {
+        // Just inside the cloud and just outside the clip zone: neither moves nor fades.
+        var edge = 1f - 1e-6f;
+        var clip = 0.25f + 1e-6f;
+        var start = new[] { new Vector3(0.5f, 0f, 0f), new Vector3(edge, 0f, 0f), new Vector3(0f, clip, 0f), new Vector3(0f, 0f, 1f), new Vector3(0f, 0f, 0.25f) };
+        var (w, _, particles) = Field(new ScriptedRandom().Points(start), 5);
+        w.Run(2);
+        Assert.Equal(start[1] * 60f, particles.Items[1].Position);
+        Assert.Equal(Blue.ToBytes(), particles.Items[1].Color);
+        Assert.Equal(Blue.ToBytes(), particles.Items[2].Color);
+        Assert.Equal(start[3] * 60f, particles.Items[3].Position);
+        Assert.Equal(new Rgba32(255, 255, 255, 255), particles.Items[4].Color);
+    }
 }

@@ -46,9 +46,24 @@ public sealed class LiveGame : IDisposable
     /// <summary>Sends a signal by name (HUP, INT, TERM, QUIT), as a terminal or a session manager would.</summary>
     public void Signal(string name)
     {
+        // A program inherits the signals its starter ignores: a test run started under nohup, or
+        // as a background job of a shell without job control, starts games that rightly ignore
+        // hang-up (and interrupt and quit), and each would wait out the patience for nothing.
+        if (Ignores(process.Id, name))
+            Assert.Fail($"the game ignores SIG{name}, as the test run that started it does (nohup, or a background job?): run the tests from a shell that does not");
         using var kill = Process.Start("kill", ["-" + name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
+    }
+
+    private static bool Ignores(int pid, string signal)
+    {
+        var status = $"/proc/{pid}/status";
+        if (!File.Exists(status)) return false;
+        var number = signal switch { "HUP" => 1, "INT" => 2, "QUIT" => 3, "TERM" => 15, _ => 0 };
+        var line = File.ReadLines(status).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return number > 0 && line != null
+            && (ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) >> (number - 1) & 1) == 1;
     }
 
     /// <summary>Waits for the game to end; its exit code and what it said on stderr.</summary>

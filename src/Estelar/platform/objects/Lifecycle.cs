@@ -11,8 +11,9 @@ internal sealed class Lifecycle
     // Created entries become null and leave when the outermost run ends, rather than one by
     // one: removing from the front would move every waiting entry behind it.
     private readonly List<Component?> pending = new();
-    // The frame step is kept beside its component, so the frame makes no interface cast.
-    private readonly List<(Component Component, IFrameStep Step)> steppers = new();
+    // The frame step is kept beside its component, so the frame makes no interface cast, and
+    // the owner beside both, so its flag is read without waiting for the component's memory.
+    private readonly List<Stepper> steppers = new();
     private int suspended;
     private int version;
     private int running;
@@ -61,8 +62,8 @@ internal sealed class Lifecycle
         var count = steppers.Count;
         for (var i = 0; i < count; i++)
         {
-            var (c, step) = steppers[i];
-            if (c.Enabled && c.Owner.ActiveInHierarchy) step.Step();
+            var (c, step, owner) = steppers[i];
+            if (owner.ActiveInHierarchy && c.Enabled) step.Step();
         }
     }
 
@@ -95,7 +96,7 @@ internal sealed class Lifecycle
                 var seen = ++version;
                 var woken = wakings;
                 c.Created = true;
-                if (c is IFrameStep step) steppers.Add((c, step));
+                if (c is IFrameStep step) steppers.Add(new Stepper(c, step, c.Owner));
                 if (c is ICreate create) create.Create();
                 // A creation step that activated objects may have woken waiting components
                 // before this one: they are created first, in the list's order. Components it
@@ -111,9 +112,11 @@ internal sealed class Lifecycle
         }
     }
 
-    private readonly struct LiveSteppers : IKeep<(Component Component, IFrameStep Step)>
+    private readonly record struct Stepper(Component Component, IFrameStep Step, GameObject Owner);
+
+    private readonly struct LiveSteppers : IKeep<Stepper>
     {
-        public bool Keeps((Component Component, IFrameStep Step) item) => item.Component.Owner.IsAlive;
+        public bool Keeps(Stepper item) => item.Owner.IsAlive;
     }
 
     private readonly struct StillPending(bool deadToo) : IKeep<Component?>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Estelar.Platform;
 
 /// <summary>
@@ -12,6 +14,7 @@ internal sealed class ObjectRegistry
     private readonly Dictionary<string, IndexBucket> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IndexBucket> byTag = new(StringComparer.Ordinal);
     private readonly List<IndexBucket> withDead = new();
+    private readonly List<int> deadAt = new();
     private int nextId;
 
     public IReadOnlyList<GameObject> All => all;
@@ -87,11 +90,79 @@ internal sealed class ObjectRegistry
         if (diedThisFrame.Count == 0) return;
         foreach (var o in diedThisFrame)
             if (o.Parent is { IsAlive: true } p) p.DropDeadChildren();
+        // A scene load kills most of the lists: one plain pass over each is cheaper then.
+        var few = diedThisFrame.Count * 8 <= all.Count;
+        if (!(few && DropDeadById())) ListSweep.DropDead(all);
+        if (!(few && DropDeadRoots())) ListSweep.DropDead(roots);
         diedThisFrame.Clear();
-        ListSweep.DropDead(all);
-        ListSweep.DropDead(roots);
         foreach (var bucket in withDead) bucket.Live();
         withDead.Clear();
+    }
+
+    // The two lists are swept without reading every live object in them: the list of all
+    // objects is in id order (objects are made and revived with ever larger ids), so each dead
+    // one is found by a binary search; a dead root, by its reference from the end, where the
+    // short-lived ones were added. False when one is not where it should be, and nothing moved.
+    private bool DropDeadById()
+    {
+        deadAt.Clear();
+        var items = CollectionsMarshal.AsSpan(all);
+        foreach (var o in diedThisFrame)
+        {
+            var at = IndexById(items, o);
+            if (at < 0) return false;
+            deadAt.Add(at);
+        }
+        return RemoveDeadAt(all);
+    }
+
+    private bool DropDeadRoots()
+    {
+        deadAt.Clear();
+        var items = CollectionsMarshal.AsSpan(roots);
+        foreach (var o in diedThisFrame)
+        {
+            if (o.Parent != null) continue;
+            var at = items.Length - 1;
+            while (at >= 0 && !ReferenceEquals(items[at], o)) at--;
+            if (at < 0) return false;
+            deadAt.Add(at);
+        }
+        return RemoveDeadAt(roots);
+    }
+
+    /// <summary>Removes the entries at <see cref="deadAt"/>, keeping the order of the rest; false when an index repeats.</summary>
+    private bool RemoveDeadAt(List<GameObject> list)
+    {
+        if (deadAt.Count == 0) return true;
+        deadAt.Sort();
+        for (var k = 1; k < deadAt.Count; k++)
+            if (deadAt[k] == deadAt[k - 1]) return false;
+        var items = CollectionsMarshal.AsSpan(list);
+        var kept = deadAt[0];
+        for (var k = 0; k < deadAt.Count; k++)
+        {
+            var from = deadAt[k] + 1;
+            var to = k + 1 < deadAt.Count ? deadAt[k + 1] : items.Length;
+            items[from..to].CopyTo(items[kept..]);
+            kept += to - from;
+        }
+        list.RemoveRange(kept, items.Length - kept);
+        return true;
+    }
+
+    private static int IndexById(ReadOnlySpan<GameObject> items, GameObject o)
+    {
+        int lo = 0, hi = items.Length - 1;
+        while (lo <= hi)
+        {
+            var mid = lo + (hi - lo) / 2;
+            var id = items[mid].Id;
+            if (id == o.Id) return ReferenceEquals(items[mid], o) && !o.IsAlive ? mid : -1;
+            if (id < o.Id) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
     }
 
     // The dead in a bucket are inactive, so the first active one is the same with them or without.
