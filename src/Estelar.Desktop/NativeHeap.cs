@@ -14,8 +14,10 @@ internal static partial class NativeHeap
     // mallopt's name for the size from which a block gets pages of its own.
     private const int MmapThreshold = -3;
 
-    // glibc's starting threshold, kept: 128 KiB.
-    private const int OwnPagesFrom = 128 * 1024;
+    // A megabyte: textures and render targets are larger. Lower, the software renderer's own
+    // buffers of a frame, which it makes and frees every frame, would each be mapped and zeroed
+    // anew (at glibc's starting 128 KiB the main thread's share of a fight doubled).
+    private const int OwnPagesFrom = 1024 * 1024;
 
     private static bool missing = !OperatingSystem.IsLinux();
 

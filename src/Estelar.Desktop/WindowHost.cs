@@ -340,7 +340,9 @@ public sealed class WindowHost : IDisposable
         }
         Raylib.EndDrawing();
         pump.Capture();
-        drawer!.Measured(Stopwatch.GetElapsedTime(frameStart) - waited);
+        // A fixed frame time promises frames that repeat exactly, however busy the machine:
+        // the auto scale, which follows what frames cost, is then left at the full size.
+        if (settings.FixedFrameSeconds is null) drawer!.Measured(Stopwatch.GetElapsedTime(frameStart) - waited);
         stats?.EndFrame(world, waited);
         // Sound starts once the first frame is on screen: opening the device and
         // synthesising the effects would only keep the window empty longer.
