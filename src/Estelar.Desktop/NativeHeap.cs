@@ -19,6 +19,14 @@ internal static partial class NativeHeap
     // anew (at glibc's starting 128 KiB the main thread's share of a fight doubled).
     private const int OwnPagesFrom = 1024 * 1024;
 
+    // mallopt's name for how much free room at the heap's top it keeps before handing it back.
+    private const int TrimThreshold = -1;
+
+    // Fixing the size above also fixes this at glibc's 128 KiB, and the heap's top then shrank
+    // and grew again every frame, its pages zeroed anew each time. The scene changes' trim hands
+    // the room back where it costs nothing.
+    private const int KeepAtTop = 32 * 1024 * 1024;
+
     private static bool missing = !OperatingSystem.IsLinux();
 
     /// <summary>
@@ -34,8 +42,9 @@ internal static partial class NativeHeap
         if (missing) return;
         try
         {
-            // Refused only for a value out of range, which this is not.
+            // Refused only for a value out of range, which these are not.
             _ = mallopt(MmapThreshold, OwnPagesFrom);
+            _ = mallopt(TrimThreshold, KeepAtTop);
         }
         catch (EntryPointNotFoundException)
         {
