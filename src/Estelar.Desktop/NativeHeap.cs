@@ -37,32 +37,23 @@ internal static partial class NativeHeap
     /// keeps textures, render targets and the renderer's large buffers on pages of their own,
     /// given back the moment they are freed.
     /// </summary>
-    public static void KeepLargeBlocksApart()
+    public static void KeepLargeBlocksApart() => Call(static () =>
     {
-        if (missing) return;
-        try
-        {
-            // Refused only for a value out of range, which these are not.
-            _ = mallopt(MmapThreshold, OwnPagesFrom);
-            _ = mallopt(TrimThreshold, KeepAtTop);
-        }
-        catch (EntryPointNotFoundException)
-        {
-            missing = true;
-        }
-        catch (DllNotFoundException)
-        {
-            missing = true;
-        }
-    }
+        // Refused only for a value out of range, which these are not.
+        _ = mallopt(MmapThreshold, OwnPagesFrom);
+        _ = mallopt(TrimThreshold, KeepAtTop);
+    });
 
-    public static void Trim()
+    // Whether anything was freed changes nothing here.
+    public static void Trim() => Call(static () => _ = malloc_trim(0));
+
+    /// <summary>Calls into the C library; one that lacks these calls is not asked again.</summary>
+    private static void Call(Action libc)
     {
         if (missing) return;
         try
         {
-            // Whether anything was freed changes nothing here.
-            _ = malloc_trim(0);
+            libc();
         }
         catch (EntryPointNotFoundException)
         {
