@@ -13,6 +13,9 @@ internal sealed class MeshBatch
     public Color Color { get; private set; }
     public int Count { get; private set; }
 
+    /// <summary>The squared distance from the eye of the nearest copy.</summary>
+    public float Nearest { get; private set; }
+
     /// <summary>Already in the library's layout (transposed); the first <see cref="Count"/> are this frame's.</summary>
     public Matrix4x4[] Transforms => transforms;
 
@@ -26,11 +29,13 @@ internal sealed class MeshBatch
         Lit = lit;
         Color = color;
         Count = 0;
+        Nearest = float.MaxValue;
     }
 
-    public void Add(in Matrix4x4 transform)
+    public void Add(in Matrix4x4 transform, float distance)
     {
         if (Count == transforms.Length) Array.Resize(ref transforms, Count * 2);
         transforms[Count++] = transform;
+        Nearest = MathF.Min(Nearest, distance);
     }
 }

@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Estelar.Desktop.Drawing;
 
 /// <summary>
-/// Draws the shapes and particles of a frame; call inside 3D mode. Opaque shapes that share
-/// a mesh, a material and a colour go out together, as instances of one draw, in the order
-/// their first one was gathered; see-through ones (translucent, or with alpha below 1)
-/// afterwards one by one from the farthest, then the particles.
+/// Draws the shapes and particles of a frame; call inside 3D mode. Opaque outlined shapes go
+/// first, as flat fans in the sprite batch; then opaque shapes that share a mesh, a material
+/// and a colour go out together, as instances of one draw, the draw with the nearest copy
+/// first, so that what is behind it fails the depth test before it is shaded; see-through ones
+/// (translucent, or with alpha below 1) afterwards one by one from the farthest, then the particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,6 +25,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UnitMeshes meshes = new();
     private readonly ShapeMaterials materials = new();
     private readonly ParticleRenderer particles;
+    private readonly SpriteBatch sprites;
+    private readonly ShapeOutlines outlines;
+    private bool outlined;
     private readonly List<DeferredShape> deferred = new();
 
     // Fewer copies than this are drawn one by one: an instanced draw uploads a buffer of its own.
@@ -33,7 +37,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshBatch> batches = new();
     private int batchCount;
 
-    public SceneRenderer(SpriteBatch sprites) => particles = new ParticleRenderer(sprites);
+    private static readonly Comparer<MeshBatch> NearestFirst = Comparer<MeshBatch>.Create(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+
+    public SceneRenderer(SpriteBatch sprites)
+    {
+        this.sprites = sprites;
+        particles = new ParticleRenderer(sprites);
+        outlines = new ShapeOutlines(sprites);
+    }
 
     public void Draw(DrawList list, Camera3D camera)
     {
@@ -42,8 +53,17 @@ internal sealed class SceneRenderer : IDisposable
         deferred.Clear();
         batchOf.Clear();
         batchCount = 0;
+        outlined = false;
         foreach (var shape in list.Shapes) Gather(shape, eye);
+        // Nothing opaque shows through, so nothing opaque is blended: the software renderer
+        // would read back and mix every pixel of it for the same colour.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (outlined) DrawOutlines();
+        batches.Sort(0, batchCount, NearestFirst);
         for (var i = 0; i < batchCount; i++) DrawBatch(batches[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
 
         if (deferred.Count > 0)
         {
@@ -71,11 +91,18 @@ internal sealed class SceneRenderer : IDisposable
         // A glow or see-through shape the eye has come into, or nearly (a fireball the flight
         // flies through): drawn, it would wash the whole view with blending for nothing to see.
         if (shape.Mode != ShadeMode.Lit && distance < EngulfRatio * EngulfRatio * span) return;
+        var seeThrough = shape.Mode == ShadeMode.Translucent || shape.Color.A < Opaque;
+        if (!seeThrough && shape.Mode == ShadeMode.Outline && shape.Kind is ShapeKind.Sphere or ShapeKind.Cylinder)
+        {
+            outlines.Add(shape.Kind, Matrix4x4.CreateScale(shape.Size) * world, eye, color);
+            outlined = true;
+            return;
+        }
         var unit = meshes.For(shape.Kind, shape.Thickness, span < FarRatio * FarRatio * distance);
         // NOTE: System.Numerics matrices are the transpose of the library's layout.
         var transform = Matrix4x4.Transpose(unit.Basis * Matrix4x4.CreateScale(shape.Size) * world);
-        var lit = shape.Mode != ShadeMode.Glow;
-        if (shape.Mode == ShadeMode.Translucent || shape.Color.A < Opaque)
+        var lit = shape.Mode is ShadeMode.Lit or ShadeMode.Translucent;
+        if (seeThrough)
         {
             deferred.Add(new DeferredShape
             {
@@ -87,7 +114,15 @@ internal sealed class SceneRenderer : IDisposable
             });
             return;
         }
-        BatchFor(unit.Mesh, lit, color).Add(transform);
+        BatchFor(unit.Mesh, lit, color).Add(transform, distance);
+    }
+
+    /// <summary>The outlined shapes gathered: a fan has no back to cull.</summary>
+    private void DrawOutlines()
+    {
+        Rlgl.DisableBackfaceCulling();
+        sprites.Flush();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private MeshBatch BatchFor(in Mesh mesh, bool lit, Color color)

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Estelar.Desktop.Drawing;
 
 /// <summary>
-/// Camera-facing sprites and fading lines, written into one vertex buffer and handed to the GL a
+/// Camera-facing sprites, fading lines and flat fans, written into one vertex buffer and handed to the GL a
 /// run at a time (one texture, or lines), instead of through the library's calls for every
 /// vertex. A sprite is the library's billboard to the bit: upright, turned sideways to the eye,
 /// with the same corners, texture coordinates and default shader, so it looks the same. Each
@@ -94,6 +94,28 @@ internal sealed unsafe class SpriteBatch : IDisposable
         vertices[v + 1] = new Vertex { Position = side - origin + at, Uv = new Vector2(1f, 1f), Color = tint };
         vertices[v + 2] = new Vertex { Position = up + side - origin + at, Uv = new Vector2(1f, 0f), Color = tint };
         vertices[v + 3] = new Vertex { Position = up - origin + at, Uv = new Vector2(0f, 0f), Color = tint };
+        used += 4;
+    }
+
+    /// <summary>
+    /// A flat-coloured fan from <paramref name="centre"/> round a closed rim of an even number of
+    /// points, drawn untextured: the library's default texture is white.
+    /// </summary>
+    public void Fan(Vector3 centre, ReadOnlySpan<Vector3> rim, Color color)
+    {
+        // Each quad of the index buffer is two triangles, 0-1-2 and 0-2-3: two slices of the fan.
+        for (var i = 0; i < rim.Length; i += 2)
+            Quad(centre, rim[i], rim[i + 1], rim[(i + 2) % rim.Length], color);
+    }
+
+    /// <summary>A flat-coloured quad, untextured, its corners in order round it.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    {
+        Make(4, Rlgl.GetTextureIdDefault(), lines: false);
+        vertices[used] = new Vertex { Position = a, Color = color };
+        vertices[used + 1] = new Vertex { Position = b, Color = color };
+        vertices[used + 2] = new Vertex { Position = c, Color = color };
+        vertices[used + 3] = new Vertex { Position = d, Color = color };
         used += 4;
     }
 

@@ -24,8 +24,8 @@ public static class BossTemplate
         root.Add(new ModelScale { Factor = 16f / 12f });
         root.Add(new Estelar.Level.tiroinimigo());
         root.Add(new Estelar.Effects.SoundOnCreate { Effect = SoundEffect.EnemyShot });
-        Part(root, "plasma", ShapeKind.Sphere, V(12f, 12f, 18f), Vector3.Zero, new Rgba(1f, 0.2f, 0.7f), ShadeMode.Glow);
-        Part(root, "nucleo", ShapeKind.Sphere, V(6f, 6f, 9f), Vector3.Zero, new Rgba(1f, 0.8f, 0.95f), ShadeMode.Glow);
+        Part(root, "plasma", ShapeKind.Sphere, V(12f, 12f, 18f), Vector3.Zero, new Rgba(1f, 0.2f, 0.7f), ShadeMode.Outline);
+        Part(root, "nucleo", ShapeKind.Sphere, V(6f, 6f, 9f), Vector3.Zero, new Rgba(1f, 0.8f, 0.95f), ShadeMode.Outline);
     });
 
     public static GameObject Place(World world, Vector3 at, Slider bar, IReadOnlyList<GameObject> spots)

@@ -29,9 +29,9 @@ public static class Templates
         root.Add(new tiroplayer());
         root.Add(new SoundOnCreate { Effect = SoundEffect.Shot });
         // A long bolt, where enemy fire is round: the two read apart by shape as well as colour.
-        // Its head is as wide as the volume that hits; solid, so bolts go out in one batch.
-        Part(root, "raio", ShapeKind.Cylinder, V(2.4f, 2.4f, 26f), Vector3.Zero, BulletCyan, ShadeMode.Glow);
-        Part(root, "brilho", ShapeKind.Sphere, V(9.5f, 9.5f, 20f), V(0f, 0f, 3f), new Rgba(0.75f, 1f, 1f), ShadeMode.Glow);
+        // Its head is as wide as the volume that hits; solid, so a volley costs a few triangles a bolt.
+        Part(root, "raio", ShapeKind.Cylinder, V(2.4f, 2.4f, 26f), Vector3.Zero, BulletCyan, ShadeMode.Outline);
+        Part(root, "brilho", ShapeKind.Sphere, V(9.5f, 9.5f, 20f), V(0f, 0f, 3f), new Rgba(0.75f, 1f, 1f), ShadeMode.Outline);
     });
 
     /// <summary>An enemy's shot: damages what it touches on the player's side.</summary>
@@ -43,8 +43,8 @@ public static class Templates
         root.Add(new ModelScale { Factor = 1.4f });
         root.Add(new tiroinimigo());
         root.Add(new SoundOnCreate { Effect = SoundEffect.EnemyShot });
-        Part(root, "plasma", ShapeKind.Sphere, V(10f, 10f, 16f), Vector3.Zero, ShotRed, ShadeMode.Glow);
-        Part(root, "nucleo", ShapeKind.Sphere, V(5f, 5f, 9f), Vector3.Zero, new Rgba(1f, 0.85f, 0.6f), ShadeMode.Glow);
+        Part(root, "plasma", ShapeKind.Sphere, V(10f, 10f, 16f), Vector3.Zero, ShotRed, ShadeMode.Outline);
+        Part(root, "nucleo", ShapeKind.Sphere, V(5f, 5f, 9f), Vector3.Zero, new Rgba(1f, 0.85f, 0.6f), ShadeMode.Outline);
     });
 
     /// <summary>A short burst: a hot core, a fireball and a shock ring.</summary>

@@ -8,6 +8,13 @@ public enum ShadeMode
     /// <summary>Unlit, at full brightness: shots, engines, stars.</summary>
     Glow,
 
+    /// <summary>
+    /// Like <see cref="Glow"/>, for a sphere or a cylinder nothing passes into (a shot): one flat
+    /// colour, so the drawing may show it as its outline turned to the eye, the same on screen
+    /// at a few triangles instead of a whole mesh.
+    /// </summary>
+    Outline,
+
     /// <summary>Lit and see-through, drawn after everything opaque: the shield.</summary>
     Translucent,
 }
