@@ -28,6 +28,9 @@ internal sealed class FlightFeedback
     private const float WhiteFlashSeconds = 0.9f;
     private const float BigExplosionGrowth = 3.5f;
 
+    // Glows wider than this share of their distance (about 60 pixels at 720 lines) are drawn round.
+    private const float RoundFrom = 0.05f;
+
     private static readonly Color PopColor = new(255, 215, 70, 255);
     private static readonly Color PopShadow = new(40, 20, 0, 200);
     private static readonly Color EdgeRed = new(255, 30, 20, 255);
@@ -272,9 +275,13 @@ internal sealed class FlightFeedback
             var s = sparks[i];
             if (s.Kind == SparkKind.Debris) continue;
             // A glow as wide as its distance would cover the view: it has reached the eye.
-            if (s.Size * s.Size > Vector3.DistanceSquared(s.Position, camera.Position)) continue;
-            var texture = s.Kind == SparkKind.Ring ? sprites.Ring : sprites.Soft;
-            batch.Sprite(texture, s.Position, s.Size, Colors.Faded(s.Color, s.Left));
+            var distance = Vector3.DistanceSquared(s.Position, camera.Position);
+            if (s.Size * s.Size > distance) continue;
+            var color = Colors.Faded(s.Color, s.Left);
+            if (s.Kind == SparkKind.Ring) batch.Sprite(sprites.Ring, s.Position, s.Size, color);
+            // A blast's flash spans much of the view: its clear corners are left out.
+            else if (s.Size * s.Size > RoundFrom * RoundFrom * distance) batch.Round(sprites.Soft, s.Position, s.Size, color, sprites.SoftReach);
+            else batch.Sprite(sprites.Soft, s.Position, s.Size, color);
         }
         batch.Flush();
         Raylib.EndBlendMode();

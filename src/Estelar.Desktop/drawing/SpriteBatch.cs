@@ -18,6 +18,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
     private const int Capacity = 32768;
     private const int FloatType = 0x1406;
     private const int ByteType = 0x1401;
+    private const int RoundSteps = 16;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Vertex
@@ -96,6 +97,39 @@ internal sealed unsafe class SpriteBatch : IDisposable
         vertices[v + 3] = new Vertex { Position = up - origin + at, Uv = new Vector2(0f, 0f), Color = tint };
         used += 4;
     }
+
+    /// <summary>
+    /// The sprite <see cref="Sprite"/> draws, cut down to a sixteen-sided fan round the circle of
+    /// <paramref name="reach"/> (1 the square's half side) outside which its texture shows
+    /// nothing: the same picture over fewer pixels. Its points are where the square's would
+    /// put them, with the texture coordinates the square gives them there.
+    /// </summary>
+    public void Round(in Texture2D texture, Vector3 at, float size, Color tint, float reach)
+    {
+        var corner = reach / MathF.Cos(MathF.PI / RoundSteps);
+        if (corner >= 1f)
+        {
+            Sprite(texture, at, size, tint);
+            return;
+        }
+        var half = size * 0.5f;
+        var side = Normalized(right * size) * half;
+        var up = new Vector3(0f, half, 0f);
+        for (var i = 0; i < RoundSteps; i += 2)
+        {
+            Make(4, texture.Id, lines: false);
+            vertices[used] = RoundPoint(at, side, up, 0f, 0f, tint);
+            for (var k = 1; k <= 3; k++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * (i + k - 1) / RoundSteps);
+                vertices[used + k] = RoundPoint(at, side, up, corner * cos, corner * sin, tint);
+            }
+            used += 4;
+        }
+    }
+
+    private static Vertex RoundPoint(Vector3 at, Vector3 side, Vector3 up, float x, float y, Color tint) =>
+        new() { Position = at + side * x + up * y, Uv = new Vector2((x + 1f) * 0.5f, (1f - y) * 0.5f), Color = tint };
 
     /// <summary>
     /// A flat-coloured fan from <paramref name="centre"/> round a closed rim of an even number of
