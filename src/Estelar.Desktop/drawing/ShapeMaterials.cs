@@ -11,6 +11,7 @@ namespace Estelar.Desktop.Drawing;
 internal sealed unsafe class ShapeMaterials : IDisposable
 {
     private readonly LitShader shader;
+    private readonly GlowShader glowShader;
     private LitShader? litShaderMany;
     private GlowShader? glowShaderMany;
     private Material lit;
@@ -22,9 +23,11 @@ internal sealed unsafe class ShapeMaterials : IDisposable
     public ShapeMaterials()
     {
         shader = new LitShader(instanced: false);
+        glowShader = new GlowShader(instanced: false);
         glow = Raylib.LoadMaterialDefault();
         lit = Raylib.LoadMaterialDefault();
         if (shader.Valid) lit.Shader = shader.Shader;
+        if (glowShader.Valid) glow.Shader = glowShader.Shader;
     }
 
     /// <summary>Whether <see cref="LitMany"/> and <see cref="GlowMany"/> can be drawn with (the first ask builds them).</summary>
@@ -33,7 +36,7 @@ internal sealed unsafe class ShapeMaterials : IDisposable
     private bool BuildInstanced()
     {
         litShaderMany = new LitShader(instanced: true);
-        glowShaderMany = new GlowShader();
+        glowShaderMany = new GlowShader(instanced: true);
         litMany = Raylib.LoadMaterialDefault();
         glowMany = Raylib.LoadMaterialDefault();
         // The instanced lit form stands in for the lit one only where that one lights.
@@ -73,9 +76,11 @@ internal sealed unsafe class ShapeMaterials : IDisposable
         // the shaders are ours to unload, once.
         var standard = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         lit.Shader = standard;
+        glow.Shader = standard;
         Raylib.UnloadMaterial(lit);
         Raylib.UnloadMaterial(glow);
         shader.Dispose();
+        glowShader.Dispose();
         if (instanced == null) return;
         litMany.Shader = standard;
         glowMany.Shader = standard;
