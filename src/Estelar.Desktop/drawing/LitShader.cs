@@ -6,7 +6,9 @@ namespace Estelar.Desktop.Drawing;
 /// <summary>
 /// One directional light and an ambient term, with a little specular and rim light so that
 /// hulls read as solid shapes against black space. The library fills the matrices, the
-/// vertex attributes and <c>colDiffuse</c>; the light and the eye are set here. The
+/// vertex attributes and <c>colDiffuse</c>; the light and the eye are set here. The shapes'
+/// meshes carry no vertex colours (the library's white), so the colour is <c>colDiffuse</c>
+/// alone: one value less to carry to every pixel. The
 /// instanced form takes each copy's model matrix as a vertex attribute and lights it alike.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -17,18 +19,15 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -38,18 +37,15 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
@@ -58,7 +54,6 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 toLight;
         uniform vec3 lightColor;
@@ -67,7 +62,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            vec4 base = colDiffuse;
             vec3 n = normalize(fragNormal);
             vec3 toEye = normalize(viewPosition - fragPosition);
             float diffuse = max(dot(n, toLight), 0.0);
