@@ -148,6 +148,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
         // Full screen counts the window's own size: the monitor's is known only once it is open.
         SoftwareRenderer.LimitThreads(settings.Width, settings.Height);
+        ComposeTable.LeaveEmpty();
         NativeHeap.KeepLargeBlocksApart();
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         DisplayProbe.Release();
