@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeMaterials materials = new();
     private readonly ParticleRenderer particles;
     private readonly List<DeferredShape> deferred = new();
+    private readonly List<DeferredShape> hazes = new();
 
     // Fewer copies than this are drawn one by one: an instanced draw uploads a buffer of its own.
     private const int InstancedFrom = 3;
@@ -35,15 +36,18 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(SpriteBatch sprites) => particles = new ParticleRenderer(sprites);
 
-    public void Draw(DrawList list, Camera3D camera)
+    /// <summary>Draws the frame's shapes over the view cleared to <paramref name="backdrop"/>.</summary>
+    public void Draw(DrawList list, Camera3D camera, Color backdrop)
     {
         var eye = camera.Position;
         materials.SetEye(eye);
         deferred.Clear();
+        hazes.Clear();
         batchOf.Clear();
         batchCount = 0;
         foreach (var shape in list.Shapes) Gather(shape, eye);
         for (var i = 0; i < batchCount; i++) DrawBatch(batches[i]);
+        if (hazes.Count > 0) DrawHazes(backdrop);
 
         if (deferred.Count > 0)
         {
@@ -75,9 +79,10 @@ internal sealed class SceneRenderer : IDisposable
         // NOTE: System.Numerics matrices are the transpose of the library's layout.
         var transform = Matrix4x4.Transpose(unit.Basis * Matrix4x4.CreateScale(shape.Size) * world);
         var lit = shape.Mode != ShadeMode.Glow;
-        if (shape.Mode == ShadeMode.Translucent || shape.Color.A < Opaque)
+        var held = shape.Mode == ShadeMode.Haze ? hazes : shape.Mode == ShadeMode.Translucent || shape.Color.A < Opaque ? deferred : null;
+        if (held != null)
         {
-            deferred.Add(new DeferredShape
+            held.Add(new DeferredShape
             {
                 Mesh = unit.Mesh,
                 Transform = transform,
@@ -88,6 +93,17 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         BatchFor(unit.Mesh, lit, color).Add(transform);
+    }
+
+    /// <summary>Their far sides only: the 3D view keeps near sides with the library's front-face
+    /// culling (its lens mirrors the winding), so the other mode keeps the far ones.</summary>
+    private void DrawHazes(Color backdrop)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(FrameDrawer.CullBack);
+        foreach (var h in hazes) Raylib.DrawMesh(h.Mesh, materials.Haze(h.Color, backdrop), h.Transform);
+        DrawCalls.Add(hazes.Count);
+        Rlgl.SetCullFace(FrameDrawer.CullFront);
     }
 
     private MeshBatch BatchFor(in Mesh mesh, bool lit, Color color)
