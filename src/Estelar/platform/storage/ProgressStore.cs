@@ -68,8 +68,16 @@ public sealed class ProgressStore
         sinceFlush = 0f;
         if (!Dirty) return;
         Dirty = false;
-        var saved = Writer.Apart ? new Dictionary<string, int>(values, StringComparer.Ordinal) : values;
-        Writer.Post(() => backend.Save(saved), Saved);
+        // Straight to the backend when saves run here: a flight flushes about once a second, and steady play allocates nothing.
+        if (Writer.Apart) SaveApart();
+        else Saved(backend.Save(values));
+    }
+
+    /// <summary>A copy goes to the writer's thread: the values change on the frame thread while it is saved.</summary>
+    private void SaveApart()
+    {
+        var copy = new Dictionary<string, int>(values, StringComparer.Ordinal);
+        Writer.Post(() => backend.Save(copy), Saved);
     }
 
     private void Saved(bool saved)
