@@ -127,33 +127,38 @@ public sealed class FlightRecorder : IInputSource
             TimeLeft = challenge && ended ? TimeLeft(world) : 0f,
             BossTime = bossTime,
         };
-        var bytes = ReplayFile.Write(s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() });
-        LastReplay = bytes;
+        var draft = s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() };
+        // Packed where it is first wanted: by the replay's write, or by the player asking to watch it first.
+        var replay = new Lazy<byte[]>(() => ReplayFile.Write(draft));
         var log = FlightLog.Of(world);
         var name = ReplayFile.NameFor(now, s.Scene, s.Ship);
         var kept = log.Book.WouldRank(result);
         // The small files first: a large replay must not take the last of the disk from them.
         world.Store.Flush();
         var rank = log.Book.Add(result);
-        if (shelf != null && Readable(world, bytes) && shelf.Save(name, bytes))
+        log.Ended(result, kept ? rank : 0, replay);
+        var version = world.Device.Version;
+        var diagnostics = world.Device.Log;
+        world.Store.Writer.Post(() => shelf != null && Readable(replay.Value, version, diagnostics) && shelf.Save(name, replay.Value), saved =>
         {
+            LastReplay = replay.Value;
+            if (!saved) return;
             log.Book.NameReplay(result, name);
-            shelf.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
-        }
-        log.Ended(result, kept ? rank : 0, bytes);
+            shelf!.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
+        });
     }
 
     // A replay the reader would refuse is not written: a flight paused for hours, a name a script made up.
-    private static bool Readable(World world, byte[] bytes)
+    private static bool Readable(byte[] bytes, string version, DiagnosticLog log)
     {
         try
         {
-            ReplayFile.Read(bytes, world.Device.Version);
+            ReplayFile.Read(bytes, version);
             return true;
         }
         catch (ReplayException e)
         {
-            world.Device.Log.Write($"the replay of this flight is not kept: {e.Message}");
+            log.Write($"the replay of this flight is not kept: {e.Message}");
             return false;
         }
     }
