@@ -28,7 +28,13 @@ public sealed class FlightLog
 
     public int LastRank { get; private set; }
 
-    public byte[]? LastReplay { get; private set; }
+    private PackedReplay? lastReplay;
+
+    /// <summary>The last flight's replay file, packed when first asked for.</summary>
+    public byte[]? LastReplay => lastReplay?.Bytes;
+
+    /// <summary>Whether the last flight has a replay to watch, without packing it.</summary>
+    public bool HasReplay => lastReplay != null;
 
     /// <summary>Set when the player asks to watch a replay; the window takes it, a headless run never does.</summary>
     public byte[]? WatchRequest { get; private set; }
@@ -36,11 +42,11 @@ public sealed class FlightLog
     /// <summary>True in a world that plays a replay: it shows the flight, it offers nothing of its own.</summary>
     public bool IsReplay { get; set; }
 
-    public void Ended(FlightRecord flight, int rank, byte[] replay)
+    public void Ended(FlightRecord flight, int rank, PackedReplay replay)
     {
         Last = flight;
         LastRank = rank;
-        LastReplay = replay;
+        lastReplay = replay;
     }
 
     /// <summary>A new flight begins: what the results panel showed of the last one goes.</summary>
@@ -48,7 +54,7 @@ public sealed class FlightLog
     {
         Last = null;
         LastRank = 0;
-        LastReplay = null;
+        lastReplay = null;
     }
 
     public void Watch()

@@ -34,8 +34,10 @@ public sealed class FlightRecorder : IInputSource
         this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
     }
 
+    private PackedReplay? lastReplay;
+
     /// <summary>The replay of the flight that ended last (also when it could not be written).</summary>
-    public byte[]? LastReplay { get; private set; }
+    public byte[]? LastReplay => lastReplay?.Bytes;
 
     /// <summary>Starts watching the world's scene loads; call once, before the first scene is built.</summary>
     public void Attach(World world)
@@ -87,7 +89,7 @@ public sealed class FlightRecorder : IInputSource
         {
             GameVersion = world.Device.Version, Scene = world.SceneName, Ship = digit, Seed = random.Seed, Draws = random.Draws,
             FrameCount = world.FrameCount, Time = world.Time, TimeScale = world.TimeScale, Paused = PauseState.Of(world).GameIsPause,
-            Language = world.Device.Language, Store = world.Store.Entries.ToList(), Clicks = world.ClickCount, ShipState = ShipState.Capture(ship),
+            Language = world.Device.Language, Store = world.Store.Entries, Clicks = world.ClickCount, ShipState = ShipState.Capture(ship),
             Result = new FlightRecord { Scene = world.SceneName }, Frames = 0, Tape = [],
         };
         FlightLog.Of(world).Started();
@@ -107,7 +109,8 @@ public sealed class FlightRecorder : IInputSource
         var s = start!;
         start = null;
         var now = utcNow();
-        var stored = s.Store.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        var stored = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, value) in s.Store) stored[key] = value;
         int Upgrade(string key) => stored.GetValueOrDefault(key);
         var challenge = PhaseTable.Find(s.Scene) is { Kind: PhaseKind.Challenge };
         var result = new FlightRecord
@@ -127,20 +130,23 @@ public sealed class FlightRecorder : IInputSource
             TimeLeft = challenge && ended ? TimeLeft(world) : 0f,
             BossTime = bossTime,
         };
-        var bytes = ReplayFile.Write(s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() });
-        LastReplay = bytes;
+        var replay = new PackedReplay(s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() });
+        lastReplay = replay;
         var log = FlightLog.Of(world);
-        var name = ReplayFile.NameFor(now, s.Scene, s.Ship);
         var kept = log.Book.WouldRank(result);
         // The small files first: a large replay must not take the last of the disk from them.
         world.Store.Flush();
         var rank = log.Book.Add(result);
-        if (shelf != null && Readable(world, bytes) && shelf.Save(name, bytes))
-        {
-            log.Book.NameReplay(result, name);
-            shelf.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
-        }
-        log.Ended(result, kept ? rank : 0, bytes);
+        if (shelf != null) Keep(world, replay, ReplayFile.NameFor(now, s.Scene, s.Ship), result);
+        log.Ended(result, kept ? rank : 0, replay);
+    }
+
+    private void Keep(World world, PackedReplay replay, string name, FlightRecord result)
+    {
+        if (!Readable(world, replay.Bytes) || !shelf!.Save(name, replay.Bytes)) return;
+        var book = FlightLog.Of(world).Book;
+        book.NameReplay(result, name);
+        shelf.Prune(book.All.Select(r => r.Replay).OfType<string>());
     }
 
     // A replay the reader would refuse is not written: a flight paused for hours, a name a script made up.
