@@ -202,6 +202,8 @@ public sealed class WindowHost : IDisposable
             frameStart = Stopwatch.GetTimestamp();
             frame++;
             if (frame == plantedFault) throw new InvalidOperationException($"planted by {PlantedFaultVariable}={plantedFault}");
+            // What the saves since the last frame found (a full disk, a replay to name in the records) is acted on first.
+            world.Store.Writer.Drain();
             HostEvents();
             var seconds = settings.FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             var watching = Intro();

@@ -29,7 +29,7 @@ public sealed class FlightResults : Component, ICreate, IFrameStep
         var log = FlightLog.Of(World);
         var open = pontuacao is { ActiveInHierarchy: true } && !log.IsReplay && log.Last != null;
         var rank = open ? log.LastRank : 0;
-        verReplay?.Owner.SetActive(open && log.HasReplay);
+        verReplay?.Owner.SetActive(open && log.LastReplay != null);
         if (novoRecorde == null) return;
         novoRecorde.Owner.SetActive(rank > 0);
         var language = LanguageRule.Of(World);

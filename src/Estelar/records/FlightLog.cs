@@ -28,13 +28,8 @@ public sealed class FlightLog
 
     public int LastRank { get; private set; }
 
-    private PackedReplay? lastReplay;
-
-    /// <summary>The last flight's replay file, packed when first asked for.</summary>
-    public byte[]? LastReplay => lastReplay?.Bytes;
-
-    /// <summary>Whether the last flight has a replay to watch, without packing it.</summary>
-    public bool HasReplay => lastReplay != null;
+    /// <summary>Packed once it is first wanted: by its write, off the frame thread in the window, or by the player asking to watch it.</summary>
+    public Lazy<byte[]>? LastReplay { get; private set; }
 
     /// <summary>Set when the player asks to watch a replay; the window takes it, a headless run never does.</summary>
     public byte[]? WatchRequest { get; private set; }
@@ -42,11 +37,11 @@ public sealed class FlightLog
     /// <summary>True in a world that plays a replay: it shows the flight, it offers nothing of its own.</summary>
     public bool IsReplay { get; set; }
 
-    public void Ended(FlightRecord flight, int rank, PackedReplay replay)
+    public void Ended(FlightRecord flight, int rank, Lazy<byte[]> replay)
     {
         Last = flight;
         LastRank = rank;
-        lastReplay = replay;
+        LastReplay = replay;
     }
 
     /// <summary>A new flight begins: what the results panel showed of the last one goes.</summary>
@@ -54,12 +49,12 @@ public sealed class FlightLog
     {
         Last = null;
         LastRank = 0;
-        lastReplay = null;
+        LastReplay = null;
     }
 
     public void Watch()
     {
-        if (LastReplay != null) WatchRequest = LastReplay;
+        if (LastReplay != null) WatchRequest = LastReplay.Value;
     }
 
     public bool TryTakeWatch(out byte[] replay)

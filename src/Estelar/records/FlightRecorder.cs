@@ -34,10 +34,10 @@ public sealed class FlightRecorder : IInputSource
         this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
     }
 
-    private PackedReplay? lastReplay;
+    private Lazy<byte[]>? lastReplay;
 
-    /// <summary>The replay of the flight that ended last (also when it could not be written).</summary>
-    public byte[]? LastReplay => lastReplay?.Bytes;
+    /// <summary>The replay of the flight that ended last (also when it could not be written), packed when first asked for.</summary>
+    public byte[]? LastReplay => lastReplay?.Value;
 
     /// <summary>Starts watching the world's scene loads; call once, before the first scene is built.</summary>
     public void Attach(World world)
@@ -109,6 +109,7 @@ public sealed class FlightRecorder : IInputSource
         var s = start!;
         start = null;
         var now = utcNow();
+        // A loop, not a query over the pairs: that is generic code the runtime compiles at the flight's end.
         var stored = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var (key, value) in s.Store) stored[key] = value;
         int Upgrade(string key) => stored.GetValueOrDefault(key);
@@ -130,36 +131,39 @@ public sealed class FlightRecorder : IInputSource
             TimeLeft = challenge && ended ? TimeLeft(world) : 0f,
             BossTime = bossTime,
         };
-        var replay = new PackedReplay(s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() });
-        lastReplay = replay;
+        var draft = s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() };
+        // Packed where it is first wanted: by the replay's write, or by the player asking to watch it first.
+        var replay = new Lazy<byte[]>(() => ReplayFile.Write(draft));
         var log = FlightLog.Of(world);
+        // Without a shelf nothing is written, and the name (a date formatted) is not needed.
+        var name = shelf == null ? "" : ReplayFile.NameFor(now, s.Scene, s.Ship);
         var kept = log.Book.WouldRank(result);
         // The small files first: a large replay must not take the last of the disk from them.
         world.Store.Flush();
         var rank = log.Book.Add(result);
-        if (shelf != null) Keep(world, replay, ReplayFile.NameFor(now, s.Scene, s.Ship), result);
         log.Ended(result, kept ? rank : 0, replay);
-    }
-
-    private void Keep(World world, PackedReplay replay, string name, FlightRecord result)
-    {
-        if (!Readable(world, replay.Bytes) || !shelf!.Save(name, replay.Bytes)) return;
-        var book = FlightLog.Of(world).Book;
-        book.NameReplay(result, name);
-        shelf.Prune(book.All.Select(r => r.Replay).OfType<string>());
+        var version = world.Device.Version;
+        var diagnostics = world.Device.Log;
+        world.Store.Writer.Post(() => shelf != null && Readable(replay.Value, version, diagnostics) && shelf.Save(name, replay.Value), saved =>
+        {
+            lastReplay = replay;
+            if (!saved) return;
+            log.Book.NameReplay(result, name);
+            shelf!.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
+        });
     }
 
     // A replay the reader would refuse is not written: a flight paused for hours, a name a script made up.
-    private static bool Readable(World world, byte[] bytes)
+    private static bool Readable(byte[] bytes, string version, DiagnosticLog log)
     {
         try
         {
-            ReplayFile.Read(bytes, world.Device.Version);
+            ReplayFile.Read(bytes, version);
             return true;
         }
         catch (ReplayException e)
         {
-            world.Device.Log.Write($"the replay of this flight is not kept: {e.Message}");
+            log.Write($"the replay of this flight is not kept: {e.Message}");
             return false;
         }
     }
