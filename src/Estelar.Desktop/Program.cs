@@ -40,7 +40,8 @@ public static class Program
         using var signals = new ExitSignals();
         try
         {
-            if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error, signals.Token);
+            if (options.Headless)
+                return HeadlessRunner.Run(options, new DeferredConsoleWriter(static () => Console.Out), new DeferredConsoleWriter(static () => Console.Error), signals.Token);
             return RunWindow(options, signals.Token);
         }
         catch (UsageException e)

@@ -53,8 +53,20 @@ public sealed class ProgressStore
         Dirty = true;
     }
 
-    /// <summary>Every key and value, sorted by key.</summary>
-    public IEnumerable<KeyValuePair<string, int>> Entries => values.OrderBy(static p => p.Key, StringComparer.Ordinal);
+    /// <summary>Every key and value, sorted by key (ordinal): a new list each time.</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> Entries
+    {
+        get
+        {
+            // Keys sorted alone, not a query over the pairs: that would be compiled at start-up.
+            var keys = new string[values.Count];
+            values.Keys.CopyTo(keys, 0);
+            Array.Sort(keys, StringComparer.Ordinal);
+            var entries = new KeyValuePair<string, int>[keys.Length];
+            for (var i = 0; i < keys.Length; i++) entries[i] = new(keys[i], values[keys[i]]);
+            return entries;
+        }
+    }
 
     /// <summary>Called once a frame with real seconds.</summary>
     public void Tick(float unscaledSeconds)
