@@ -40,7 +40,8 @@ public static class Program
         using var signals = new ExitSignals();
         try
         {
-            if (options.Headless) return HeadlessRunner.Run(options, Console.Out, Console.Error, signals.Token);
+            if (options.Headless)
+                return HeadlessRunner.Run(options, new DeferredConsoleWriter(static () => Console.Out), new DeferredConsoleWriter(static () => Console.Error), signals.Token);
             return RunWindow(options, signals.Token);
         }
         catch (UsageException e)
@@ -88,9 +89,22 @@ public static class Program
         // The settings folder is only apart from the progress folder for the game that keeps to
         // the system's own folders, and that game holds the progress folder's lock.
         var settings = new SettingsFile(paths.SettingsDirectory, log) { Guarded = guard.Held };
-        var world = GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), settings,
-            HeadlessRunner.Keeping(paths.ProgressDirectory, log, guard.Held));
+        // A flight's end syncs a dozen files: the window's frames leave that to a thread of its own.
+        var writer = FileWriter.Background();
+        try
+        {
+            return RunWindow(options, GameSession.Create(options, seed, input, store, log, new SystemLinkOpener(log), settings,
+                HeadlessRunner.Keeping(paths.ProgressDirectory, log, guard.Held, writer), writer), pump, stop);
+        }
+        finally
+        {
+            // Every way out waits for the saves under way, before the data directory's lock is let go.
+            writer.Finish();
+        }
+    }
 
+    private static int RunWindow(GameOptions options, World world, InputPump pump, CancellationToken stop)
+    {
         // NOTE: without a display the native window setup segfaults instead of failing, so
         // this check must come before the first Raylib call.
         if (DisplayProbe.Problem() is { } problem)

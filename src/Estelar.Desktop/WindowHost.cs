@@ -148,6 +148,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (settings.Msaa ? ConfigFlags.Msaa4xHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
         // Full screen counts the window's own size: the monitor's is known only once it is open.
         SoftwareRenderer.LimitThreads(settings.Width, settings.Height);
+        ComposeTable.LeaveEmpty();
         NativeHeap.KeepLargeBlocksApart();
         Raylib.InitWindow(settings.Width, settings.Height, Title);
         DisplayProbe.Release();
@@ -202,6 +203,8 @@ public sealed class WindowHost : IDisposable
             frameStart = Stopwatch.GetTimestamp();
             frame++;
             if (frame == plantedFault) throw new InvalidOperationException($"planted by {PlantedFaultVariable}={plantedFault}");
+            // What the saves since the last frame found (a full disk, a replay to name in the records) is acted on first.
+            world.Store.Writer.Drain();
             HostEvents();
             var seconds = settings.FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             var watching = Intro();

@@ -15,8 +15,8 @@ namespace Estelar.Desktop.Drawing;
 public sealed class FrameDrawer : IDisposable
 {
     // rlgl's face culling modes.
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    public const int CullFront = 0;
+    public const int CullBack = 1;
 
     private readonly SpriteBatch batch = new();
     private readonly SceneRenderer scene;
@@ -65,12 +65,13 @@ public sealed class FrameDrawer : IDisposable
             var scaled = scale < 1f;
             if (scaled) target.Begin(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
             else target.Unload();
-            GlCalls.ClearAll(Colors.From(view.Background with { A = 1f }));
+            var backdrop = Colors.From(view.Background with { A = 1f });
+            GlCalls.ClearAll(backdrop);
             var projection = ViewProjection.For(view, width, height);
             var camera = CameraFor(projection, shake.Offset(world.Device, clock));
             Begin3D(camera, projection);
             batch.Begin(camera);
-            scene.Draw(list, camera);
+            scene.Draw(list, camera, backdrop);
             marks.Draw(world, camera);
             feedback.Draw3D(camera);
             if (scaled)

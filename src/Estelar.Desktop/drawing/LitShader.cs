@@ -50,7 +50,8 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    // The light at a point of a surface with normal n, seen from the direction toEye.
+    private const string Shade = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -60,11 +61,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         out vec4 finalColor;
-        void main()
+        vec3 shade(vec3 base, vec3 n, vec3 toEye)
         {
-            vec4 base = colDiffuse;
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPosition - fragPosition);
             float diffuse = max(dot(n, toLight), 0.0);
             // Powers by products: the software renderer makes each pow an exponential and a
             // logarithm, and it runs for every pixel of every lit shape.
@@ -74,8 +72,31 @@ internal sealed unsafe class LitShader : IDisposable
             float specular = h8 * h8 * h8 * h4 * 0.35;
             float edge = 1.0 - max(dot(n, toEye), 0.0);
             float rim = edge * edge * edge * 0.3;
-            vec3 lit = base.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + vec3(0.55, 0.7, 1.0) * rim;
-            finalColor = vec4(lit, base.a);
+            return base * (ambientColor + lightColor * diffuse) + lightColor * specular + vec3(0.55, 0.7, 1.0) * rim;
+        }
+
+        """;
+
+    private const string Fragment = Shade + """
+        void main()
+        {
+            vec4 base = colDiffuse;
+            finalColor = vec4(shade(base.rgb, normalize(fragNormal), normalize(viewPosition - fragPosition)), base.a);
+        }
+        """;
+
+    // A haze is drawn by its far side, opaque: what its near side, blended, would leave over
+    // the backdrop. Mirrored along the view, the far side's normal is the near side's at the
+    // same pixel.
+    private const string HazeFragment = Shade + """
+        uniform vec3 backdrop;
+        void main()
+        {
+            vec4 base = colDiffuse;
+            vec3 far = normalize(fragNormal);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            vec3 near = far - 2.0 * dot(far, toEye) * toEye;
+            finalColor = vec4(mix(backdrop, shade(base.rgb, near, toEye), base.a), 1.0);
         }
         """;
 
@@ -86,15 +107,18 @@ internal sealed unsafe class LitShader : IDisposable
     private static readonly Vector3 AmbientColor = new(0.24f, 0.26f, 0.34f);
 
     private readonly int viewLocation;
+    private readonly int backdropLocation;
 
-    public LitShader(bool instanced)
+    /// <summary>A haze's form draws see-through round shapes by their far side, opaque; see <c>ShadeMode.Haze</c>.</summary>
+    public LitShader(bool instanced, bool haze = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, haze ? HazeFragment : Fragment);
         Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!Valid)
         {
-            // Without the instanced form every copy is drawn on its own, as lit as ever.
-            if (!instanced) Console.Error.WriteLine("estelar: the lighting shader did not compile; drawing without light");
+            // Without the instanced form every copy is drawn on its own, as lit as ever; without
+            // the haze's, hazes are drawn unlit.
+            if (!instanced && !haze) Console.Error.WriteLine("estelar: the lighting shader did not compile; drawing without light");
             return;
         }
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -103,6 +127,7 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "lightColor"), LightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "ambientColor"), AmbientColor, ShaderUniformDataType.Vec3);
         viewLocation = Raylib.GetShaderLocation(Shader, "viewPosition");
+        backdropLocation = Raylib.GetShaderLocation(Shader, "backdrop");
     }
 
     public Shader Shader { get; }
@@ -112,6 +137,12 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetEye(Vector3 eye)
     {
         if (Valid) Raylib.SetShaderValue(Shader, viewLocation, eye, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The colour the view is cleared to, which a haze is laid over.</summary>
+    public void SetBackdrop(Vector3 color)
+    {
+        if (Valid && backdropLocation >= 0) Raylib.SetShaderValue(Shader, backdropLocation, color, ShaderUniformDataType.Vec3);
     }
 
     public void Dispose()

@@ -8,8 +8,9 @@ namespace Estelar.Desktop.Drawing;
 /// Draws the shapes and particles of a frame; call inside 3D mode. Opaque outlined shapes go
 /// first, as flat fans in the sprite batch; then opaque shapes that share a mesh, a material
 /// and a colour go out together, as instances of one draw, the draw with the nearest copy
-/// first, so that what is behind it fails the depth test before it is shaded; see-through ones
-/// (translucent, or with alpha below 1) afterwards one by one from the farthest, then the particles.
+/// first, so that what is behind it fails the depth test before it is shaded, then the hazes by
+/// their far sides, all of it unblended; see-through ones (translucent, or with alpha below 1)
+/// afterwards one by one from the farthest, then the particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -29,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeOutlines outlines;
     private bool outlined;
     private readonly List<DeferredShape> deferred = new();
+    private readonly List<DeferredShape> hazes = new();
 
     // Fewer copies than this are drawn one by one: an instanced draw uploads a buffer of its own.
     private const int InstancedFrom = 3;
@@ -46,11 +48,13 @@ internal sealed class SceneRenderer : IDisposable
         outlines = new ShapeOutlines(sprites);
     }
 
-    public void Draw(DrawList list, Camera3D camera)
+    /// <summary>Draws the frame's shapes over the view cleared to <paramref name="backdrop"/>.</summary>
+    public void Draw(DrawList list, Camera3D camera, Color backdrop)
     {
         var eye = camera.Position;
         materials.SetEye(eye);
         deferred.Clear();
+        hazes.Clear();
         batchOf.Clear();
         batchCount = 0;
         outlined = false;
@@ -62,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         if (outlined) DrawOutlines();
         batches.Sort(0, batchCount, NearestFirst);
         for (var i = 0; i < batchCount; i++) DrawBatch(batches[i]);
+        if (hazes.Count > 0) DrawHazes(backdrop);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
 
@@ -101,10 +106,11 @@ internal sealed class SceneRenderer : IDisposable
         var unit = meshes.For(shape.Kind, shape.Thickness, span < FarRatio * FarRatio * distance);
         // NOTE: System.Numerics matrices are the transpose of the library's layout.
         var transform = Matrix4x4.Transpose(unit.Basis * Matrix4x4.CreateScale(shape.Size) * world);
-        var lit = shape.Mode is ShadeMode.Lit or ShadeMode.Translucent;
-        if (seeThrough)
+        var lit = shape.Mode is not (ShadeMode.Glow or ShadeMode.Outline);
+        var held = shape.Mode == ShadeMode.Haze ? hazes : seeThrough ? deferred : null;
+        if (held != null)
         {
-            deferred.Add(new DeferredShape
+            held.Add(new DeferredShape
             {
                 Mesh = unit.Mesh,
                 Transform = transform,
@@ -123,6 +129,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         sprites.Flush();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Their far sides only: the 3D view keeps near sides with the library's front-face
+    /// culling (its lens mirrors the winding), so the other mode keeps the far ones.</summary>
+    private void DrawHazes(Color backdrop)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(FrameDrawer.CullBack);
+        foreach (var h in hazes) Raylib.DrawMesh(h.Mesh, materials.Haze(h.Color, backdrop), h.Transform);
+        DrawCalls.Add(hazes.Count);
+        Rlgl.SetCullFace(FrameDrawer.CullFront);
     }
 
     private MeshBatch BatchFor(in Mesh mesh, bool lit, Color color)

@@ -13,6 +13,8 @@ internal sealed unsafe class ShapeMaterials : IDisposable
     private readonly LitShader shader;
     private readonly GlowShader glowShader;
     private LitShader? litShaderMany;
+    private LitShader? hazeShader;
+    private Material haze;
     private GlowShader? glowShaderMany;
     private Material lit;
     private Material glow;
@@ -49,6 +51,25 @@ internal sealed unsafe class ShapeMaterials : IDisposable
 
     public Material Lit(Color color) => Tinted(ref lit, color);
 
+    /// <summary>For a haze, drawn opaque over the backdrop (the first ask builds it); unlit, its colour is mixed with the backdrop by its alpha.</summary>
+    public Material Haze(Color color, Color backdrop)
+    {
+        if (hazeShader == null)
+        {
+            hazeShader = new LitShader(instanced: false, haze: true);
+            haze = Raylib.LoadMaterialDefault();
+            if (hazeShader.Valid) haze.Shader = hazeShader.Shader;
+            hazeShader.SetEye(eye);
+        }
+        if (hazeShader.Valid)
+        {
+            hazeShader.SetBackdrop(new System.Numerics.Vector3(backdrop.R, backdrop.G, backdrop.B) / 255f);
+            return Tinted(ref haze, color);
+        }
+        var a = color.A / 255f;
+        return Tinted(ref haze, new Color((byte)float.Lerp(backdrop.R, color.R, a), (byte)float.Lerp(backdrop.G, color.G, a), (byte)float.Lerp(backdrop.B, color.B, a), (byte)255));
+    }
+
     public Material Glow(Color color) => Tinted(ref glow, color);
 
     public Material LitMany(Color color) => Tinted(ref litMany, color);
@@ -68,6 +89,7 @@ internal sealed unsafe class ShapeMaterials : IDisposable
         this.eye = eye;
         shader.SetEye(eye);
         litShaderMany?.SetEye(eye);
+        hazeShader?.SetEye(eye);
     }
 
     public void Dispose()
@@ -81,6 +103,12 @@ internal sealed unsafe class ShapeMaterials : IDisposable
         Raylib.UnloadMaterial(glow);
         shader.Dispose();
         glowShader.Dispose();
+        if (hazeShader != null)
+        {
+            haze.Shader = standard;
+            Raylib.UnloadMaterial(haze);
+            hazeShader.Dispose();
+        }
         if (instanced == null) return;
         litMany.Shader = standard;
         glowMany.Shader = standard;

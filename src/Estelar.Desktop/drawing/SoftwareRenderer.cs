@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace Estelar.Desktop.Drawing;
 
@@ -10,7 +9,7 @@ namespace Estelar.Desktop.Drawing;
 /// larger window gets the threads it needs; one core is left to the game's own thread. A
 /// player's own LP_NUM_THREADS stands; GPU drivers ignore it.
 /// </summary>
-internal static partial class SoftwareRenderer
+internal static class SoftwareRenderer
 {
     private const string Threads = "LP_NUM_THREADS";
     private const int PixelsPerThread = 300_000;
@@ -19,11 +18,8 @@ internal static partial class SoftwareRenderer
     /// <summary>Call before the window (and so the renderer) is created, with the size it opens at.</summary>
     public static void LimitThreads(int width, int height)
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Threads) != null) return;
-        var count = For(width, height, Environment.ProcessorCount);
-        // NOTE: Environment.SetEnvironmentVariable changes only .NET's copy on Unix; the
-        // driver reads the C library's environment.
-        _ = SetEnv(Threads, count.ToString(CultureInfo.InvariantCulture), overwrite: 0);
+        if (!OperatingSystem.IsLinux()) return;
+        NativeEnvironment.Suggest(Threads, For(width, height, Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The rasteriser threads for a window of this size on this many cores.</summary>
@@ -32,7 +28,4 @@ internal static partial class SoftwareRenderer
         var wanted = (int)Math.Ceiling((double)Math.Max(1, width) * Math.Max(1, height) / PixelsPerThread);
         return Math.Clamp(wanted, Fewest, Math.Max(Fewest, cores - 1));
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

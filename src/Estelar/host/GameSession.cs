@@ -33,8 +33,9 @@ public static class GameSession
     /// The world of a run. With <paramref name="keeping"/> every flight is recorded (the
     /// recorder becomes the outermost input source), ranked in the records and its replay kept.
     /// </summary>
+    /// <param name="writer">Where the progress, the records and the replays are written; the same one the keeping's book and shelf were given.</param>
     public static World Create(GameOptions options, int seed, IInputSource input, IStoreBackend backend, DiagnosticLog log, ILinkOpener? opener = null,
-        SettingsFile? settingsFile = null, FlightKeeping? keeping = null)
+        SettingsFile? settingsFile = null, FlightKeeping? keeping = null, FileWriter? writer = null)
     {
         var scenes = GameScenes.Create();
         Check(options, scenes);
@@ -42,7 +43,7 @@ public static class GameSession
 
         var recorder = keeping == null ? null : new FlightRecorder(input, keeping.Shelf);
         var device = CreateDevice(options, log, opener, settingsFile?.Load() ?? new Settings(), settingsFile);
-        var world = new World(new WorldServices(scenes, new ProgressStore(backend), new SeededRandom(seed), device, recorder ?? input))
+        var world = new World(new WorldServices(scenes, new ProgressStore(backend, writer), new SeededRandom(seed), device, recorder ?? input))
         {
             KeysSteer = ShipFlight.Flying,
             TakeHostEvents = HostReports.Take,
@@ -124,11 +125,13 @@ public static class GameSession
     }
 
     /// <summary>
-    /// Saves what is left at the end of a run, and says in one line each what could not be kept.
-    /// False when the last save of the progress, the settings, the records or a replay failed.
+    /// Saves what is left at the end of a run, once the saves under way are done, and says in
+    /// one line each what could not be kept. False when the last save of the progress, the
+    /// settings, the records or a replay failed.
     /// </summary>
     public static bool Finish(World world)
     {
+        world.Store.Writer.Finish();
         world.Store.Flush();
         var settings = world.Device.Settings;
         settings.Save();

@@ -58,10 +58,10 @@ public static class HeadlessRunner
         return failure != null ? 1 : !kept ? NotSavedExitCode : input.Errors.Count > 0 ? 3 : 0;
     }
 
-    /// <summary>The records and replays of a run: on disk beside the progress, or in memory without a data directory.</summary>
-    public static FlightKeeping Keeping(string? dataDir, DiagnosticLog log, bool guarded) => dataDir == null
+    /// <summary>The records and replays of a run: on disk beside the progress (written through <paramref name="writer"/>), or in memory without a data directory.</summary>
+    public static FlightKeeping Keeping(string? dataDir, DiagnosticLog log, bool guarded, FileWriter? writer = null) => dataDir == null
         ? new FlightKeeping(new RecordBook(), null)
-        : new FlightKeeping(new RecordBook(new RecordsFile(dataDir, log) { Guarded = guarded }), new ReplayShelf(dataDir, log));
+        : new FlightKeeping(new RecordBook(new RecordsFile(dataDir, log) { Guarded = guarded }, writer), new ReplayShelf(dataDir, log, writer));
 
     /// <summary>Loads a replay named on the command line; what is wrong with it is a usage error of one line.</summary>
     public static Replay LoadReplay(string path)

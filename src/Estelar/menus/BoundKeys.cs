@@ -42,10 +42,21 @@ public static class BoundKeys
 
     private static string? Steer(Bindings b, BindingColumn column, string[] usual, string usualName, Language language)
     {
-        var names = Steering.Select(a => b[a, column]).ToArray();
-        if (names.SequenceEqual(usual)) return usualName;
-        if (names.All(static n => n == null)) return null;
-        return string.Join(" ", names.Select(n => n == null ? "-" : BindingText.Shown(n, language)));
+        // Loops, not queries over the actions: a query is compiled when a phase first opens.
+        var names = new string?[Steering.Length];
+        var asUsual = names.Length == usual.Length;
+        var anyBound = false;
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = b[Steering[i], column];
+            asUsual &= i < usual.Length && names[i] == usual[i];
+            anyBound |= names[i] != null;
+        }
+        if (asUsual) return usualName;
+        if (!anyBound) return null;
+        var shown = new string[names.Length];
+        for (var i = 0; i < names.Length; i++) shown[i] = names[i] is { } name ? BindingText.Shown(name, language) : "-";
+        return string.Join(" ", shown);
     }
 
     private static string Either(string? a, string? b, Language language) =>

@@ -69,8 +69,12 @@ public static class Keys
     /// <summary>Whether the game reads <paramref name="key"/>: a key of the catalogue, or <see cref="ArgolasPassadas"/>.</summary>
     public static bool IsKnown(string key) => Read.Contains(key);
 
-    private static string[] Family(string pattern) =>
-        Enumerable.Range(1, 4).Select(d => string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, d)).ToArray();
+    private static string[] Family(string pattern)
+    {
+        var family = new string[4];
+        for (var d = 1; d <= 4; d++) family[d - 1] = string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, d);
+        return family;
+    }
 
     private static int Index(int digit) =>
         digit is >= 1 and <= 4 ? digit - 1 : throw new ArgumentOutOfRangeException(nameof(digit), digit, "ship digits run from 1 to 4");

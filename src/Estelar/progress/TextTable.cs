@@ -16,7 +16,7 @@ public sealed class TextTable
 
     private readonly string[][] columns;
 
-    public TextTable(IEnumerable<(TextId Id, string[] Texts)> rows)
+    public TextTable(ReadOnlySpan<(TextId Id, string[] Texts)> rows)
     {
         columns = new string[Languages][];
         for (var l = 0; l < Languages; l++) columns[l] = new string[Ids.Length];

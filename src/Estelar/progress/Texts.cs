@@ -13,7 +13,7 @@ namespace Estelar.Progress;
 /// </summary>
 public static class Texts
 {
-    private static readonly TextTable Table = new([.. Rows(), .. SettingsRows()]);
+    private static readonly TextTable Table = new(AllRows());
 
     private static (TextId, string[])[] Rows() =>
     [
@@ -202,9 +202,17 @@ public static class Texts
     public static string Format(Language language, TextId id, params ReadOnlySpan<object?> values) =>
         string.Format(CultureInfo.InvariantCulture, Get(language, id), values);
 
-    private static IEnumerable<(TextId, string[])> SettingsRows()
+    // One array of both parts, not a collection expression: that would be a list of the rows'
+    // tuples, whose generic code the runtime compiles at the first text of a run.
+    private static (TextId, string[])[] AllRows()
     {
-        foreach (var t in SettingsList.Texts()) yield return (t.Id, t.Words);
+        var own = Rows();
+        var settings = new List<SettingText>();
+        foreach (var t in SettingsList.Texts()) settings.Add(t);
+        var all = new (TextId, string[])[own.Length + settings.Count];
+        own.CopyTo(all, 0);
+        for (var i = 0; i < settings.Count; i++) all[own.Length + i] = (settings[i].Id, settings[i].Words);
+        return all;
     }
 
     private static (TextId, string[]) Row(TextId id, params string[] texts) => (id, texts);

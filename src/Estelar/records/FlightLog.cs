@@ -28,7 +28,8 @@ public sealed class FlightLog
 
     public int LastRank { get; private set; }
 
-    public byte[]? LastReplay { get; private set; }
+    /// <summary>Packed once it is first wanted: by its write, off the frame thread in the window, or by the player asking to watch it.</summary>
+    public Lazy<byte[]>? LastReplay { get; private set; }
 
     /// <summary>Set when the player asks to watch a replay; the window takes it, a headless run never does.</summary>
     public byte[]? WatchRequest { get; private set; }
@@ -36,7 +37,7 @@ public sealed class FlightLog
     /// <summary>True in a world that plays a replay: it shows the flight, it offers nothing of its own.</summary>
     public bool IsReplay { get; set; }
 
-    public void Ended(FlightRecord flight, int rank, byte[] replay)
+    public void Ended(FlightRecord flight, int rank, Lazy<byte[]> replay)
     {
         Last = flight;
         LastRank = rank;
@@ -53,7 +54,7 @@ public sealed class FlightLog
 
     public void Watch()
     {
-        if (LastReplay != null) WatchRequest = LastReplay;
+        if (LastReplay != null) WatchRequest = LastReplay.Value;
     }
 
     public bool TryTakeWatch(out byte[] replay)

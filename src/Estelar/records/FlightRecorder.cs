@@ -34,8 +34,10 @@ public sealed class FlightRecorder : IInputSource
         this.utcNow = utcNow ?? (static () => DateTime.UtcNow);
     }
 
-    /// <summary>The replay of the flight that ended last (also when it could not be written).</summary>
-    public byte[]? LastReplay { get; private set; }
+    private Lazy<byte[]>? lastReplay;
+
+    /// <summary>The replay of the flight that ended last (also when it could not be written), packed when first asked for.</summary>
+    public byte[]? LastReplay => lastReplay?.Value;
 
     /// <summary>Starts watching the world's scene loads; call once, before the first scene is built.</summary>
     public void Attach(World world)
@@ -87,7 +89,7 @@ public sealed class FlightRecorder : IInputSource
         {
             GameVersion = world.Device.Version, Scene = world.SceneName, Ship = digit, Seed = random.Seed, Draws = random.Draws,
             FrameCount = world.FrameCount, Time = world.Time, TimeScale = world.TimeScale, Paused = PauseState.Of(world).GameIsPause,
-            Language = world.Device.Language, Store = world.Store.Entries.ToList(), Clicks = world.ClickCount, ShipState = ShipState.Capture(ship),
+            Language = world.Device.Language, Store = world.Store.Entries, Clicks = world.ClickCount, ShipState = ShipState.Capture(ship),
             Result = new FlightRecord { Scene = world.SceneName }, Frames = 0, Tape = [],
         };
         FlightLog.Of(world).Started();
@@ -107,7 +109,9 @@ public sealed class FlightRecorder : IInputSource
         var s = start!;
         start = null;
         var now = utcNow();
-        var stored = s.Store.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
+        // A loop, not a query over the pairs: that is generic code the runtime compiles at the flight's end.
+        var stored = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, value) in s.Store) stored[key] = value;
         int Upgrade(string key) => stored.GetValueOrDefault(key);
         var challenge = PhaseTable.Find(s.Scene) is { Kind: PhaseKind.Challenge };
         var result = new FlightRecord
@@ -127,33 +131,39 @@ public sealed class FlightRecorder : IInputSource
             TimeLeft = challenge && ended ? TimeLeft(world) : 0f,
             BossTime = bossTime,
         };
-        var bytes = ReplayFile.Write(s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() });
-        LastReplay = bytes;
+        var draft = s with { Result = result, Frames = tape.Count, Tape = tape.Bytes.ToArray() };
+        // Packed where it is first wanted: by the replay's write, or by the player asking to watch it first.
+        var replay = new Lazy<byte[]>(() => ReplayFile.Write(draft));
         var log = FlightLog.Of(world);
-        var name = ReplayFile.NameFor(now, s.Scene, s.Ship);
+        // Without a shelf nothing is written, and the name (a date formatted) is not needed.
+        var name = shelf == null ? "" : ReplayFile.NameFor(now, s.Scene, s.Ship);
         var kept = log.Book.WouldRank(result);
         // The small files first: a large replay must not take the last of the disk from them.
         world.Store.Flush();
         var rank = log.Book.Add(result);
-        if (shelf != null && Readable(world, bytes) && shelf.Save(name, bytes))
+        log.Ended(result, kept ? rank : 0, replay);
+        var version = world.Device.Version;
+        var diagnostics = world.Device.Log;
+        world.Store.Writer.Post(() => shelf != null && Readable(replay.Value, version, diagnostics) && shelf.Save(name, replay.Value), saved =>
         {
+            lastReplay = replay;
+            if (!saved) return;
             log.Book.NameReplay(result, name);
-            shelf.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
-        }
-        log.Ended(result, kept ? rank : 0, bytes);
+            shelf!.Prune(log.Book.All.Select(r => r.Replay).OfType<string>());
+        });
     }
 
     // A replay the reader would refuse is not written: a flight paused for hours, a name a script made up.
-    private static bool Readable(World world, byte[] bytes)
+    private static bool Readable(byte[] bytes, string version, DiagnosticLog log)
     {
         try
         {
-            ReplayFile.Read(bytes, world.Device.Version);
+            ReplayFile.Read(bytes, version);
             return true;
         }
         catch (ReplayException e)
         {
-            world.Device.Log.Write($"the replay of this flight is not kept: {e.Message}");
+            log.Write($"the replay of this flight is not kept: {e.Message}");
             return false;
         }
     }

@@ -1,3 +1,4 @@
+using Estelar.Platform;
 using Estelar.Progress;
 
 namespace Estelar.Records;
@@ -5,8 +6,8 @@ namespace Estelar.Records;
 /// <summary>
 /// The best flights of each phase, five at most, best first. Only flights that ended (won or
 /// lost) take part; a flight the player left is not ranked. Every change is saved at once
-/// when the book has a file; a save the disk refused is tried again with the next change and
-/// at the end of the run (<see cref="Flush"/>).
+/// when the book has a file, through the run's <see cref="FileWriter"/>; a save the disk
+/// refused is tried again with the next change and at the end of the run (<see cref="Flush"/>).
 /// </summary>
 public sealed class RecordBook
 {
@@ -14,22 +15,24 @@ public sealed class RecordBook
 
     private readonly Dictionary<string, List<FlightRecord>> phases = new(StringComparer.Ordinal);
     private readonly RecordsFile? file;
+    private readonly FileWriter writer = FileWriter.Inline;
 
     /// <summary>A book kept in memory only (headless runs without a data directory, replays, tests).</summary>
     public RecordBook()
     {
     }
 
-    public RecordBook(RecordsFile file)
+    public RecordBook(RecordsFile file, FileWriter? writer = null)
     {
         this.file = file;
+        if (writer != null) this.writer = writer;
         foreach (var r in file.Load()) Insert(r);
     }
 
     /// <summary>The phase's flights, best first (empty when it has none).</summary>
     public IReadOnlyList<FlightRecord> Of(string scene) => phases.TryGetValue(scene, out var list) ? list : [];
 
-    /// <summary>True from a refused save until a save succeeds.</summary>
+    /// <summary>True from a refused save until a save succeeds (known once the save is done).</summary>
     public bool Unsaved { get; private set; }
 
     /// <summary>The records' file, when the book has one.</summary>
@@ -82,7 +85,10 @@ public sealed class RecordBook
 
     private void Save()
     {
-        if (file != null) Unsaved = !file.Save(All);
+        if (file == null) return;
+        // A list of its own: the book changes on the frame thread while the save is under way.
+        List<FlightRecord> records = [.. All];
+        writer.Post(() => file.Save(records), saved => Unsaved = !saved);
     }
 
     private int Insert(FlightRecord flight)

@@ -6,9 +6,11 @@ namespace Estelar.Records;
 
 /// <summary>
 /// The <c>replays</c> folder beside the progress: every flight is written there when it ends;
-/// the last ten are kept, and every flight the records point to, however old.
+/// the last ten are kept, and every flight the records point to, however old. Its writes
+/// run on the run's <see cref="FileWriter"/>: a flight's end hands its replay there, and the
+/// folder is pruned there, after the writes asked for before.
 /// </summary>
-public sealed class ReplayShelf(string dataDirectory, DiagnosticLog log)
+public sealed class ReplayShelf(string dataDirectory, DiagnosticLog log, FileWriter? writer = null)
 {
     public const string FolderName = "replays";
     public const int KeptFlights = 10;
@@ -16,6 +18,7 @@ public sealed class ReplayShelf(string dataDirectory, DiagnosticLog log)
     /// <summary>Left free for the progress, settings and records (and the rest of the system): a replay never takes it.</summary>
     public const long Reserve = 64L << 20;
 
+    private readonly FileWriter writes = writer ?? FileWriter.Inline;
     private bool warned;
     private (string Name, byte[] Bytes)? pending;
 
@@ -95,9 +98,14 @@ public sealed class ReplayShelf(string dataDirectory, DiagnosticLog log)
     public void Prune(IEnumerable<string> kept)
     {
         var keep = new HashSet<string>(kept, StringComparer.Ordinal);
+        writes.Post(() => Prune(keep), static _ => { });
+    }
+
+    private bool Prune(HashSet<string> keep)
+    {
         try
         {
-            if (!System.IO.Directory.Exists(Directory) || IsLink()) return;
+            if (!System.IO.Directory.Exists(Directory) || IsLink()) return true;
             var files = System.IO.Directory.EnumerateFiles(Directory).Select(Path.GetFileName).OfType<string>().ToList();
             foreach (var name in files)
                 if (AtomicFile.TemporaryFor(name) is { } of && IsReplayName(of)) File.Delete(PathOf(name));
@@ -105,10 +113,12 @@ public sealed class ReplayShelf(string dataDirectory, DiagnosticLog log)
             var names = files.Where(IsReplayName).Order(StringComparer.Ordinal).ToList();
             for (var i = 0; i < names.Count - KeptFlights; i++)
                 if (!keep.Contains(names[i])) File.Delete(PathOf(names[i]));
+            return true;
         }
         catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
             log.Write($"old replays in {Directory} could not be removed: {AtomicFile.Reason(e)}");
+            return false;
         }
     }
 

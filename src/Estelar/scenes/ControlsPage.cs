@@ -18,6 +18,14 @@ public static class ControlsPage
     private static readonly float[] ColumnX = [230f, 380f, 530f];
     private static readonly float[] ColumnWidth = [140f, 140f, 150f];
 
+    // The buttons' names spelt out: formatting the enums costs every phase's start a few milliseconds.
+    private static readonly string[] ActionNames =
+    [
+        nameof(GameAction.SteerUp), nameof(GameAction.SteerDown), nameof(GameAction.SteerLeft), nameof(GameAction.SteerRight),
+        nameof(GameAction.Fire), nameof(GameAction.Shield), nameof(GameAction.Pause),
+    ];
+    private static readonly string[] ColumnNames = [nameof(BindingColumn.Key), nameof(BindingColumn.Alternative), nameof(BindingColumn.Gamepad)];
+
     /// <summary>Builds the page hidden inside <paramref name="settings"/>, the panel it covers, and returns it.</summary>
     public static GameObject Build(World world, GameObject settings, float height)
     {
@@ -34,7 +42,7 @@ public static class ControlsPage
             var y = Rows.Y((int)action);
             Ui.Text(world, page, "acao", ControlsMenu.ActionName(action), 30f, y, 190f, Rows.Height, 22f, TextAlign.Left);
             for (var c = 0; c < ColumnX.Length; c++)
-                slots[(int)action * ColumnX.Length + c] = Ui.Button(world, page, $"tecla_{action}_{(BindingColumn)c}", "", ColumnX[c], y, ColumnWidth[c], Rows.Height, size: 17f);
+                slots[(int)action * ColumnX.Length + c] = Ui.Button(world, page, "tecla_" + ActionNames[(int)action] + "_" + ColumnNames[c], "", ColumnX[c], y, ColumnWidth[c], Rows.Height, size: 17f);
         }
         Ui.Text(world, page, "aviso", TextId.ControlsHint, 30f, HintY, Width - 60f, 50f, 16f, color: new Rgba(0.7f, 0.78f, 0.95f), wrap: true);
         var defaults = Ui.Button(world, page, "padrao", TextId.Defaults, 130f, 574f, 200f, 54f);

@@ -123,7 +123,7 @@ public static class PhaseScene
         // Drawn drifting closer and across as the flight goes on, so the backdrop is seen to pass.
         var drift = V(0.03f, -0.004f, -0.045f);
         var planet = Part(camera, "planeta", ShapeKind.Sphere, V(900f, 900f, 900f), V(-2300f, 500f, 3900f), planetColor);
-        var atmosphere = Part(planet, "atmosfera", ShapeKind.Sphere, V(960f, 960f, 960f), Vector3.Zero, planetColor.WithAlpha(0.18f), ShadeMode.Translucent);
+        var atmosphere = Part(planet, "atmosfera", ShapeKind.Sphere, V(960f, 960f, 960f), Vector3.Zero, planetColor.WithAlpha(0.18f), ShadeMode.Haze);
         var rings = Part(planet, "aneis", ShapeKind.Torus, V(1500f, 1500f, 1500f), Vector3.Zero, new Rgba(0.9f, 0.8f, 0.6f, 0.5f), ShadeMode.Glow, V(75f, 0f, 20f), 0.05f);
         foreach (var part in (GameObject[])[planet, atmosphere, rings]) part.Get<Shape>()!.Drift = drift;
     }

@@ -29,6 +29,20 @@ public sealed class ControlsMenuTests : IDisposable
     }
 
     [Fact]
+    public void Every_slot_is_named_by_its_action_and_column_and_shows_that_binding()
+    {
+        var run = Page();
+        var controls = run.World.Device.Settings.Current.Controls;
+        var slots = new HashSet<GameObject>();
+        foreach (var action in Enum.GetValues<GameAction>())
+            foreach (var column in Enum.GetValues<BindingColumn>())
+            {
+                Assert.True(slots.Add(run.World.Find($"tecla_{action}_{column}")!));
+                Assert.Equal(BindingText.Shown(controls[action, column], Language.English), Caption(run, action, column));
+            }
+    }
+
+    [Fact]
     public void A_key_rebound_with_the_keys_alone_is_shown_saved_and_still_there_after_a_restart()
     {
         var run = Rebind(Page(), GameAction.Fire, BindingColumn.Key);

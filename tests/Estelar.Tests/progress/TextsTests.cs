@@ -49,14 +49,14 @@ public class TextsTests
             case "empty": rows[At(TextId.Hull)] = (TextId.Hull, ["CASCO", ""]); break;
             case "place": rows[At(TextId.RankLine)] = (TextId.RankLine, ["{0} MELHOR VOO DA FASE", "BEST FLIGHT OF THE PHASE"]); break;
         }
-        var e = Assert.Throws<InvalidOperationException>(() => new TextTable(rows));
+        var e = Assert.Throws<InvalidOperationException>(() => new TextTable([.. rows]));
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_complete_table_gives_each_language_its_own_column()
     {
-        var table = new TextTable(Complete());
+        var table = new TextTable([.. Complete()]);
         Assert.Equal("pt Back {0}", table.Get(Language.Portuguese, TextId.Back));
         Assert.Equal("en Back {0}", table.Get(Language.English, TextId.Back));
     }

@@ -2,7 +2,8 @@ namespace Estelar.Platform;
 
 /// <summary>
 /// The diagnostic log: lines go to stderr, escaped (they carry paths and file contents) and
-/// named as the game's, and the latest are kept as they are for the run report.
+/// named as the game's, and the latest are kept as they are for the run report. The window's
+/// saves write to it from their own thread (<see cref="FileWriter"/>), so a line is written whole.
 /// </summary>
 public sealed class DiagnosticLog(TextWriter? echo)
 {
@@ -18,8 +19,11 @@ public sealed class DiagnosticLog(TextWriter? echo)
 
     public void Write(string line)
     {
-        echo?.WriteLine(TerminalText.Escape("estelar: " + line));
-        if (lines.Count == Kept) lines.Dequeue();
-        lines.Enqueue(line);
+        lock (lines)
+        {
+            echo?.WriteLine(TerminalText.Escape("estelar: " + line));
+            if (lines.Count == Kept) lines.Dequeue();
+            lines.Enqueue(line);
+        }
     }
 }

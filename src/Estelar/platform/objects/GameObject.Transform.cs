@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Estelar.Platform;
 
@@ -20,6 +21,10 @@ public sealed partial class GameObject
     /// <summary>Local to world.</summary>
     public Matrix4x4 WorldMatrix
     {
+        // NOTE: the precompiler cannot take the matrix library's code (it passes 64-bit vectors,
+        // whose calling convention may change), so this is compiled when first called; unoptimised,
+        // as the runtime's first try would be, a whole flight spends a twentieth of its time here.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             var m = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);

@@ -67,10 +67,24 @@ internal sealed class Lifecycle
         }
     }
 
-    public void Sweep()
+    public void Sweep(List<GameObject> died)
     {
         ListSweep.Keep(steppers, default(LiveSteppers));
-        if (pending.Count > 0) DropPending(deadToo: true);
+        if (pending.Count > 0 && !(looked == pending.Count && NoneWaiting(died))) DropPending(deadToo: true);
+    }
+
+    // Only a component not yet created waits in the pending list (which holds no created
+    // entries between runs). When none of the dead has one and every entry was looked at, the
+    // pass over the two hundred waiting would leave the list and its mark as they are.
+    private static bool NoneWaiting(List<GameObject> died)
+    {
+        foreach (var o in died)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (!components[i].Created) return false;
+        }
+        return true;
     }
 
     /// <summary>Drops created entries (nulls), and the components of dead objects when asked.</summary>

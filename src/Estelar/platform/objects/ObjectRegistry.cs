@@ -94,9 +94,10 @@ internal sealed class ObjectRegistry
         var few = diedThisFrame.Count * 8 <= all.Count;
         if (!(few && DropDeadById())) ListSweep.DropDead(all);
         if (!(few && DropDeadRoots())) ListSweep.DropDead(roots);
-        diedThisFrame.Clear();
-        foreach (var bucket in withDead) bucket.Live();
+        foreach (var bucket in withDead)
+            if (!(few && bucket.HasDead && DropDeadFrom(bucket))) bucket.Live();
         withDead.Clear();
+        diedThisFrame.Clear();
     }
 
     // The two lists are swept without reading every live object in them: the list of all
@@ -114,6 +115,24 @@ internal sealed class ObjectRegistry
             deadAt.Add(at);
         }
         return RemoveDeadAt(all);
+    }
+
+    // A name or tag bucket is in id order too, unless an object was renamed into it: its dead
+    // are found the same way, without reading the rest ("Untagged" holds most of the scene).
+    private bool DropDeadFrom(IndexBucket bucket)
+    {
+        deadAt.Clear();
+        var items = CollectionsMarshal.AsSpan(bucket);
+        foreach (var o in diedThisFrame)
+        {
+            if (!ReferenceEquals(o.NameBucket, bucket) && !ReferenceEquals(o.TagBucket, bucket)) continue;
+            var at = IndexById(items, o);
+            if (at < 0) return false;
+            deadAt.Add(at);
+        }
+        if (!RemoveDeadAt(bucket)) return false;
+        bucket.HasDead = false;
+        return true;
     }
 
     private bool DropDeadRoots()

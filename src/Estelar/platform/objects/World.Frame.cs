@@ -97,8 +97,8 @@ public sealed partial class World
         if (!Objects.AnyDied) return;
         var died = Objects.DiedThisFrame;
         for (var i = 0; i < died.Count; i++) Copies.Left(died[i]);
+        Lifecycle.Sweep(died);
         Objects.Sweep();
-        Lifecycle.Sweep();
         Timers.Sweep();
         Physics.Sweep();
         Delays.Sweep();

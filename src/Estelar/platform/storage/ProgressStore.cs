@@ -3,8 +3,8 @@ namespace Estelar.Platform;
 /// <summary>
 /// The persistent map from text keys to 32-bit integers. Reads and writes are in memory; an
 /// absent key reads 0. Changed values go to the backend about once a second and whenever
-/// <see cref="Flush"/> is called (pause, scene load, close, exit). Writing an unchanged
-/// value costs nothing.
+/// <see cref="Flush"/> is called (pause, scene load, close, exit), through the run's
+/// <see cref="FileWriter"/>. Writing an unchanged value costs nothing.
 /// </summary>
 public sealed class ProgressStore
 {
@@ -13,9 +13,10 @@ public sealed class ProgressStore
     private readonly Dictionary<string, int> values;
     private float sinceFlush;
 
-    public ProgressStore(IStoreBackend backend)
+    public ProgressStore(IStoreBackend backend, FileWriter? writer = null)
     {
         this.backend = backend;
+        Writer = writer ?? FileWriter.Inline;
         values = new Dictionary<string, int>(backend.Load(), StringComparer.Ordinal);
     }
 
@@ -23,7 +24,10 @@ public sealed class ProgressStore
 
     public IStoreBackend Backend => backend;
 
-    /// <summary>True while a change has not reached the backend.</summary>
+    /// <summary>Where the run's saves go: the progress, the records and the replays.</summary>
+    public FileWriter Writer { get; }
+
+    /// <summary>True while a change has not reached the backend (a save under way counts as reached until it fails).</summary>
     public bool Dirty { get; private set; }
 
     /// <summary>True from a refused save until a save succeeds: what is played meanwhile is not kept.</summary>
@@ -49,8 +53,20 @@ public sealed class ProgressStore
         Dirty = true;
     }
 
-    /// <summary>Every key and value, sorted by key.</summary>
-    public IEnumerable<KeyValuePair<string, int>> Entries => values.OrderBy(static p => p.Key, StringComparer.Ordinal);
+    /// <summary>Every key and value, sorted by key (ordinal): a new list each time.</summary>
+    public IReadOnlyList<KeyValuePair<string, int>> Entries
+    {
+        get
+        {
+            // Keys sorted alone, not a query over the pairs: that would be compiled at start-up.
+            var keys = new string[values.Count];
+            values.Keys.CopyTo(keys, 0);
+            Array.Sort(keys, StringComparer.Ordinal);
+            var entries = new KeyValuePair<string, int>[keys.Length];
+            for (var i = 0; i < keys.Length; i++) entries[i] = new(keys[i], values[keys[i]]);
+            return entries;
+        }
+    }
 
     /// <summary>Called once a frame with real seconds.</summary>
     public void Tick(float unscaledSeconds)
@@ -63,7 +79,23 @@ public sealed class ProgressStore
     {
         sinceFlush = 0f;
         if (!Dirty) return;
-        SaveFailing = !backend.Save(values);
-        Dirty = SaveFailing;
+        Dirty = false;
+        // Straight to the backend when saves run here: a flight flushes about once a second, and steady play allocates nothing.
+        if (Writer.Apart) SaveApart();
+        else Saved(backend.Save(values));
+    }
+
+    /// <summary>A copy goes to the writer's thread: the values change on the frame thread while it is saved.</summary>
+    private void SaveApart()
+    {
+        var copy = new Dictionary<string, int>(values, StringComparer.Ordinal);
+        Writer.Post(() => backend.Save(copy), Saved);
+    }
+
+    private void Saved(bool saved)
+    {
+        SaveFailing = !saved;
+        // A change made while the save was under way keeps the store dirty whatever the outcome.
+        Dirty |= SaveFailing;
     }
 }

@@ -81,8 +81,18 @@ public abstract class Setting
     public static Setting<T> Choice<T>(string key, Func<Settings, T> get, Func<Settings, T, Settings> set, SettingRow? row,
         string? option, params (string Json, T Value, string Button, SettingText Caption)[] choices)
     {
-        var names = choices.Select(static c => $"\"{c.Json}\"").ToArray();
-        var bare = choices.Select(static c => c.Json).ToArray();
+        // Loops, not queries: each query over these tuples is a generic instantiation the
+        // runtime would compile at start-up, before the first frame.
+        var names = new string[choices.Length];
+        var bare = new string[choices.Length];
+        var buttons = new SettingChoice[choices.Length];
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var c = choices[i];
+            names[i] = "\"" + c.Json + "\"";
+            bare[i] = c.Json;
+            buttons[i] = new SettingChoice(c.Button, c.Caption, s => EqualityComparer<T>.Default.Equals(get(s), c.Value), s => set(s, c.Value));
+        }
         return new(key, get, set, string.Join(", ", names[..^1]) + " or " + names[^1],
             (v, _) =>
             {
@@ -95,8 +105,7 @@ public abstract class Setting
             Row = row,
             Option = option,
             OptionForm = ("takes " + string.Join(", ", bare[..^1]) + " or " + bare[^1], text => Named(bare, choices, text)),
-            Choices = [.. choices.Select(c => new SettingChoice(c.Button, c.Caption,
-                s => EqualityComparer<T>.Default.Equals(get(s), c.Value), s => set(s, c.Value)))],
+            Choices = buttons,
         };
     }
 

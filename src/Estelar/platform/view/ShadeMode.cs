@@ -17,4 +17,12 @@ public enum ShadeMode
 
     /// <summary>Lit and see-through, drawn after everything opaque: the shield.</summary>
     Translucent,
+
+    /// <summary>
+    /// Lit and see-through, round an opaque body against open space: a planet's air. Drawn
+    /// as its far side only, where the body hides all but the rim, and opaque, its light
+    /// scaled by its alpha, which over black space is what blending would give at a fraction
+    /// of the software renderer's cost.
+    /// </summary>
+    Haze,
 }
