@@ -3,26 +3,12 @@ using Raylib_cs;
 namespace Estelar.Desktop.Drawing;
 
 /// <summary>
-/// Full colour without light: what the library's default shader does, without its texture,
-/// which for a shape is its white one. The software renderer would sample it at every pixel
-/// for nothing. The instanced form takes each copy's model matrix as a vertex attribute.
+/// Full colour without light for many copies of one mesh at once: what the library's default
+/// shader does for one, with each copy's model matrix taken as a vertex attribute.
 /// </summary>
 internal sealed unsafe class GlowShader : IDisposable
 {
     private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
@@ -47,11 +33,11 @@ internal sealed unsafe class GlowShader : IDisposable
         }
         """;
 
-    public GlowShader(bool instanced)
+    public GlowShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (Valid && instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        if (Valid) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
     }
 
     public Shader Shader { get; }

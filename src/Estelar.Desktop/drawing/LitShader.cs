@@ -6,9 +6,7 @@ namespace Estelar.Desktop.Drawing;
 /// <summary>
 /// One directional light and an ambient term, with a little specular and rim light so that
 /// hulls read as solid shapes against black space. The library fills the matrices, the
-/// vertex attributes and <c>colDiffuse</c>; the light and the eye are set here. The shapes'
-/// meshes carry no vertex colours (the library's white), so the colour is <c>colDiffuse</c>
-/// alone: one value less to carry to every pixel. The
+/// vertex attributes and <c>colDiffuse</c>; the light and the eye are set here. The
 /// instanced form takes each copy's model matrix as a vertex attribute and lights it alike.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -19,15 +17,18 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -37,15 +38,18 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
@@ -55,6 +59,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 toLight;
         uniform vec3 lightColor;
@@ -80,7 +85,7 @@ internal sealed unsafe class LitShader : IDisposable
     private const string Fragment = Shade + """
         void main()
         {
-            vec4 base = colDiffuse;
+            vec4 base = colDiffuse * fragColor;
             finalColor = vec4(shade(base.rgb, normalize(fragNormal), normalize(viewPosition - fragPosition)), base.a);
         }
         """;
@@ -92,7 +97,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 backdrop;
         void main()
         {
-            vec4 base = colDiffuse;
+            vec4 base = colDiffuse * fragColor;
             vec3 far = normalize(fragNormal);
             vec3 toEye = normalize(viewPosition - fragPosition);
             vec3 near = far - 2.0 * dot(far, toEye) * toEye;

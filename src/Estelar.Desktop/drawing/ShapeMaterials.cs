@@ -11,7 +11,6 @@ namespace Estelar.Desktop.Drawing;
 internal sealed unsafe class ShapeMaterials : IDisposable
 {
     private readonly LitShader shader;
-    private readonly GlowShader glowShader;
     private LitShader? litShaderMany;
     private LitShader? hazeShader;
     private Material haze;
@@ -25,11 +24,9 @@ internal sealed unsafe class ShapeMaterials : IDisposable
     public ShapeMaterials()
     {
         shader = new LitShader(instanced: false);
-        glowShader = new GlowShader(instanced: false);
         glow = Raylib.LoadMaterialDefault();
         lit = Raylib.LoadMaterialDefault();
         if (shader.Valid) lit.Shader = shader.Shader;
-        if (glowShader.Valid) glow.Shader = glowShader.Shader;
     }
 
     /// <summary>Whether <see cref="LitMany"/> and <see cref="GlowMany"/> can be drawn with (the first ask builds them).</summary>
@@ -38,7 +35,7 @@ internal sealed unsafe class ShapeMaterials : IDisposable
     private bool BuildInstanced()
     {
         litShaderMany = new LitShader(instanced: true);
-        glowShaderMany = new GlowShader(instanced: true);
+        glowShaderMany = new GlowShader();
         litMany = Raylib.LoadMaterialDefault();
         glowMany = Raylib.LoadMaterialDefault();
         // The instanced lit form stands in for the lit one only where that one lights.
@@ -98,11 +95,9 @@ internal sealed unsafe class ShapeMaterials : IDisposable
         // the shaders are ours to unload, once.
         var standard = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         lit.Shader = standard;
-        glow.Shader = standard;
         Raylib.UnloadMaterial(lit);
         Raylib.UnloadMaterial(glow);
         shader.Dispose();
-        glowShader.Dispose();
         if (hazeShader != null)
         {
             haze.Shader = standard;

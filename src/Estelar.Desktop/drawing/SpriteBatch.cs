@@ -36,7 +36,6 @@ internal sealed unsafe class SpriteBatch : IDisposable
     private readonly uint vbo;
     private readonly uint ebo;
     private readonly Shader shader;
-    private readonly GlowShader flat = new(instanced: false);
     private Vector3 right;
     private int used;
     private int flushed;
@@ -174,34 +173,22 @@ internal sealed unsafe class SpriteBatch : IDisposable
             var stride = sizeof(Vertex);
             Rlgl.UpdateVertexBuffer(vbo, p + flushed, (used - flushed) * stride, flushed * stride);
         }
+        Rlgl.EnableShader(shader.Id);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var white = Vector4.One;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        var slot = 0;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableVertexArray(vao);
         Rlgl.ActiveTextureSlot(0);
-        var current = 0u;
-        foreach (var run in runs)
-        {
-            // Flat colour needs no texture: the library's white one would be sampled at every pixel.
-            var use = !run.Lines && run.Texture == Rlgl.GetTextureIdDefault() && flat.Valid ? flat.Shader : shader;
-            if (use.Id != current) Use(use, mvp);
-            current = use.Id;
-            Draw(run);
-        }
+        foreach (var run in runs) Draw(run);
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         DrawCalls.Add(runs.Count);
         runs.Clear();
         flushed = used;
-    }
-
-    private static void Use(Shader use, Matrix4x4 mvp)
-    {
-        Rlgl.EnableShader(use.Id);
-        Rlgl.SetUniformMatrix(use.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-        var white = Vector4.One;
-        Rlgl.SetUniform(use.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        var slot = 0;
-        if (use.Locs[(int)ShaderLocationIndex.MapAlbedo] >= 0) Rlgl.SetUniform(use.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
     }
 
     private void Draw(in Run run)
@@ -261,7 +248,6 @@ internal sealed unsafe class SpriteBatch : IDisposable
 
     public void Dispose()
     {
-        flat.Dispose();
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
         Rlgl.UnloadVertexBuffer(ebo);
