@@ -57,8 +57,8 @@ public sealed class DeathWatch
     {
         var found = false;
         var newest = newestSeen;
-        var explosions = world.Named(ObjectNames.ExplosaoClone);
-        for (var i = 0; i < explosions.Count; i++)
+        var explosions = world.NamedSpan(ObjectNames.ExplosaoClone);
+        for (var i = 0; i < explosions.Length; i++)
         {
             var e = explosions[i];
             // Copies get new ids, reused ones too: a higher id is one that went off since.

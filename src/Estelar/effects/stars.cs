@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Estelar.Platform;
 
@@ -67,11 +68,15 @@ public sealed class stars : Component, ICreate, IFrameStep
             var cz = Vector128.Create(centre.Z);
             var far = Vector128.Create(starDistanceSqr * (1f - EdgeMargin));
             var near = Vector128.Create(starClipDistanceSqr * (1f + EdgeMargin));
+            // The three arrays are as long as the cloud, and the loop stops four before its end.
+            ref var x0 = ref MemoryMarshal.GetArrayDataReference(xs);
+            ref var y0 = ref MemoryMarshal.GetArrayDataReference(ys);
+            ref var z0 = ref MemoryMarshal.GetArrayDataReference(zs);
             for (; i <= n - Vector128<float>.Count; i += Vector128<float>.Count)
             {
-                var dx = Vector128.Create(xs.AsSpan(i)) - cx;
-                var dy = Vector128.Create(ys.AsSpan(i)) - cy;
-                var dz = Vector128.Create(zs.AsSpan(i)) - cz;
+                var dx = Vector128.LoadUnsafe(ref x0, (nuint)i) - cx;
+                var dy = Vector128.LoadUnsafe(ref y0, (nuint)i) - cy;
+                var dz = Vector128.LoadUnsafe(ref z0, (nuint)i) - cz;
                 var d2 = dx * dx + dy * dy + dz * dz;
                 var quiet = Vector128.LessThan(d2, far) & Vector128.GreaterThan(d2, near);
                 var loud = ~quiet.ExtractMostSignificantBits() & 0xFu;

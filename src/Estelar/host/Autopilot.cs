@@ -49,22 +49,22 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
     private Vector2? PickTarget(World world, PhaseKind kind, Vector3 p)
     {
         if (kind == PhaseKind.Challenge)
-            return Nearest(world.Named(ObjectNames.ArgolaClone), p, 20f);
+            return Nearest(world.NamedSpan(ObjectNames.ArgolaClone), p, 20f);
         if (kind == PhaseKind.Boss && world.Find(ObjectNames.Boss) is { } boss)
             return Flat(boss.Position);
-        var enemy = NearestObject(world.Tagged(ObjectTags.Inimigo), p, mode == AutopilotMode.Fight ? RamDistance : 25f);
+        var enemy = NearestObject(world.TaggedSpan(ObjectTags.Inimigo), p, mode == AutopilotMode.Fight ? RamDistance : 25f);
         // Enemies fire straight back from guns at or below their middle: as far above it as
         // its own volume reaches, the ship's bullets still hit while its shots pass underneath.
         if (mode == AutopilotMode.Fight) return enemy == null ? null : Flat(enemy.Position) + new Vector2(0f, Reach(enemy));
         if (enemy != null) return Flat(enemy.Position);
-        return Nearest(world.Tagged(ObjectTags.MenosVida), p, 0f);
+        return Nearest(world.TaggedSpan(ObjectTags.MenosVida), p, 0f);
     }
 
     /// <summary>Where to go to stay clear of an enemy about to ram the ship.</summary>
     private static Vector2? Collision(World world, Vector3 p, float reach)
     {
-        var enemies = world.Tagged(ObjectTags.Inimigo);
-        for (var i = 0; i < enemies.Count; i++)
+        var enemies = world.TaggedSpan(ObjectTags.Inimigo);
+        for (var i = 0; i < enemies.Length; i++)
         {
             var enemy = enemies[i];
             if (!enemy.ActiveInHierarchy) continue;
@@ -92,8 +92,8 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
         GameObject? worst = null;
         var worstDz = float.MaxValue;
         var worstClear = 0f;
-        var shots = world.Tagged(ObjectTags.MenosVida);
-        for (var i = 0; i < shots.Count; i++)
+        var shots = world.TaggedSpan(ObjectTags.MenosVida);
+        for (var i = 0; i < shots.Length; i++)
         {
             var shot = shots[i];
             if (!shot.ActiveInHierarchy) continue;
@@ -107,15 +107,14 @@ public sealed class Autopilot(IInputSource inner, AutopilotMode mode) : IInputSo
         return worst == null ? null : Aside(worst.Position, p, worstClear + Margin);
     }
 
-    private static Vector2? Nearest(IReadOnlyList<GameObject> candidates, Vector3 p, float minAhead) =>
+    private static Vector2? Nearest(ReadOnlySpan<GameObject> candidates, Vector3 p, float minAhead) =>
         NearestObject(candidates, p, minAhead) is { } o ? Flat(o.Position) : null;
 
-    private static GameObject? NearestObject(IReadOnlyList<GameObject> candidates, Vector3 p, float minAhead)
+    private static GameObject? NearestObject(ReadOnlySpan<GameObject> candidates, Vector3 p, float minAhead)
     {
         GameObject? best = null;
         var bestDz = float.MaxValue;
-        // Index loops: an interface's enumerator would allocate every frame.
-        for (var i = 0; i < candidates.Count; i++)
+        for (var i = 0; i < candidates.Length; i++)
         {
             var o = candidates[i];
             if (!o.ActiveInHierarchy) continue;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Estelar.Platform;
 
 /// <summary>
@@ -59,12 +61,10 @@ internal sealed class Lifecycle
     /// <summary>Phase 3 of the frame: components created during it start next frame.</summary>
     public void StepAll()
     {
-        var count = steppers.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var (c, step, owner) = steppers[i];
-            if (owner.ActiveInHierarchy && c.Enabled) step.Step();
-        }
+        // The frame's steppers as it starts: one created during a step joins the list's end
+        // (perhaps a new array), which this walk does not reach.
+        foreach (ref readonly var s in CollectionsMarshal.AsSpan(steppers))
+            if (s.Owner.ActiveInHierarchy && s.Component.Enabled) s.Step.Step();
     }
 
     public void Sweep(List<GameObject> died)

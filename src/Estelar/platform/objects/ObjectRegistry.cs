@@ -44,6 +44,14 @@ internal sealed class ObjectRegistry
     public IReadOnlyList<GameObject> Tagged(string tag) =>
         byTag.TryGetValue(tag, out var list) ? list.Live() : Array.Empty<GameObject>();
 
+    /// <summary>As <see cref="Named"/>, for walks every frame: no interface call per object.</summary>
+    public ReadOnlySpan<GameObject> NamedSpan(string name) =>
+        byName.TryGetValue(name, out var list) ? CollectionsMarshal.AsSpan(list.Live()) : default;
+
+    /// <summary>As <see cref="Tagged"/>, for walks every frame.</summary>
+    public ReadOnlySpan<GameObject> TaggedSpan(string tag) =>
+        byTag.TryGetValue(tag, out var list) ? CollectionsMarshal.AsSpan(list.Live()) : default;
+
     public void Renamed(GameObject o, string oldName)
     {
         if (!o.IsAlive) return;

@@ -122,6 +122,12 @@ public sealed partial class World
     /// <summary>Every live object with this tag, active or not.</summary>
     public IReadOnlyList<GameObject> Tagged(string tag) => Objects.Tagged(tag);
 
+    /// <summary>As <see cref="Named"/>, for walks every frame (valid until an object is created or dies).</summary>
+    public ReadOnlySpan<GameObject> NamedSpan(string name) => Objects.NamedSpan(name);
+
+    /// <summary>As <see cref="Tagged"/>, for walks every frame (valid until an object is created or dies).</summary>
+    public ReadOnlySpan<GameObject> TaggedSpan(string tag) => Objects.TaggedSpan(tag);
+
     /// <summary>The active button of an active object with this name (for scripted clicks).</summary>
     public Button? FindButton(string name)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Estelar.Platform;
@@ -97,6 +98,7 @@ public sealed class PhysicsSystem
         // Active volumes are gathered in last frame's order; inactive ones wait behind them.
         parked.Clear();
         var all = CollectionsMarshal.AsSpan(order);
+        var version = world.HierarchyVersion;
         for (var i = 0; i < all.Length; i++)
         {
             var t = all[i];
@@ -107,23 +109,22 @@ public sealed class PhysicsSystem
                 parked.Add(t);
                 continue;
             }
-            var end = t.WorldCenter;
-            var start = t.HasPrevious ? t.PreviousCenter : end;
-            // Next frame sweeps from here; this frame's tests use the entry's copy.
-            t.PreviousCenter = end;
-            t.HasPrevious = true;
-            var scale = owner.Parent == null ? owner.LocalScale : owner.LossyScale;
+            // The calls come first and each result goes straight to the entry: a vector held
+            // across a call is spilled to the stack in parts and read back whole, which stalls.
             ref var e = ref entries[n];
-            var half = t.Extents(scale, out e.Radius);
             e.Trigger = t;
-            e.Start = start;
-            e.End = end;
-            e.Half = half;
+            e.Half = t.Extents(owner.Parent == null ? owner.LocalScale : owner.LossyScale, out e.Radius);
+            var root = t.ContactRootAt(version).Id;
+            e.End = t.WorldCenter;
+            e.Start = t.HasPrevious ? t.PreviousCenter : e.End;
+            // Next frame sweeps from here; this frame's tests use the entry's copy.
+            t.PreviousCenter = e.End;
+            t.HasPrevious = true;
             ref var b = ref gathered[n];
-            b.Min = Vector3.Min(start, end) - half;
-            b.Max = Vector3.Max(start, end) + half;
+            b.Min = Vector3.Min(e.Start, e.End) - e.Half;
+            b.Max = Vector3.Max(e.Start, e.End) + e.Half;
             b.Index = n;
-            b.Root = t.ContactRoot.Id;
+            b.Root = root;
             keys[n] = (ulong)Ordered(b.Min.Z) << 32 | (uint)n;
             n++;
         }
@@ -151,6 +152,7 @@ public sealed class PhysicsSystem
     }
 
     /// <summary>The float's bits turned so that unsigned order is numeric order; -0 counts as 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Ordered(float f)
     {
         var bits = f == 0f ? 0u : BitConverter.SingleToUInt32Bits(f);

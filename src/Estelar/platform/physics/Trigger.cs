@@ -38,19 +38,18 @@ public abstract class Trigger : Component
     }
 
     /// <summary>The object whose components hear contacts besides the owner's own.</summary>
-    internal GameObject ContactRoot
+    internal GameObject ContactRoot => ContactRootAt(Owner.World.HierarchyVersion);
+
+    /// <summary>The contact root, given the world's <see cref="World.HierarchyVersion"/> (read once for a walk over every volume).</summary>
+    internal GameObject ContactRootAt(int version)
     {
-        get
-        {
-            // Cached until a parent changes or a body is added anywhere: rare, and the
-            // walk would otherwise run for every volume every frame.
-            var version = Owner.World.HierarchyVersion;
-            if (contactRootVersion == version && contactRoot != null) return contactRoot;
-            contactRoot = Owner;
-            for (var o = Owner; o != null; o = o.Parent)
-                if (o.Get<Body>() != null) { contactRoot = o; break; }
-            contactRootVersion = version;
-            return contactRoot;
-        }
+        // Cached until a parent changes or a body is added anywhere: rare, and the
+        // walk would otherwise run for every volume every frame.
+        if (contactRootVersion == version && contactRoot != null) return contactRoot;
+        contactRoot = Owner;
+        for (var o = Owner; o != null; o = o.Parent)
+            if (o.Get<Body>() != null) { contactRoot = o; break; }
+        contactRootVersion = version;
+        return contactRoot;
     }
 }

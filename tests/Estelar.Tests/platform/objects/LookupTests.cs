@@ -56,7 +56,7 @@ public class LookupTests
     }
 
     [Fact]
-    public void The_name_and_tag_lists_leave_out_an_object_from_the_moment_it_dies_in_the_order_made()
+    public void The_name_and_tag_lists_and_their_spans_leave_out_an_object_from_the_moment_it_dies_in_the_order_made()
     {
         var w = TestWorld.Create(world =>
         {
@@ -66,10 +66,14 @@ public class LookupTests
         w.Destroy(shots[1]);
         Assert.Equal([shots[0], shots[2], shots[3]], w.Named("shot"));
         Assert.Equal([shots[0], shots[2], shots[3]], w.Tagged("menosvida"));
+        Assert.Equal([shots[0], shots[2], shots[3]], w.NamedSpan("shot").ToArray());
+        Assert.Equal([shots[0], shots[2], shots[3]], w.TaggedSpan("menosvida").ToArray());
+        Assert.True(w.TaggedSpan("nothing").IsEmpty);
         shots[0].Name = "spent";
         w.Destroy(shots[3]);
         Assert.Equal([shots[2]], w.Named("shot"));
         Assert.Equal([shots[0]], w.Named("spent"));
+        Assert.Equal([shots[2]], w.NamedSpan("shot").ToArray());
         w.Run(1);
         var fresh = w.Create("shot");
         Assert.Equal([shots[2], fresh], w.Named("shot"));
