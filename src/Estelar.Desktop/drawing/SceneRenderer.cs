@@ -135,7 +135,6 @@ internal sealed class SceneRenderer : IDisposable
     /// culling (its lens mirrors the winding), so the other mode keeps the far ones.</summary>
     private void DrawHazes(Color backdrop)
     {
-        Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(FrameDrawer.CullBack);
         foreach (var h in hazes) Raylib.DrawMesh(h.Mesh, materials.Haze(h.Color, backdrop), h.Transform);
         DrawCalls.Add(hazes.Count);

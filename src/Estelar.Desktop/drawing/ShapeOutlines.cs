@@ -18,7 +18,7 @@ internal sealed class ShapeOutlines
     // As many as the sphere mesh has slices round it: the outline's facets are as fine as its.
     private const int Steps = 16;
 
-    private static readonly Vector2[] Circle = MakeCircle();
+    private static readonly Vector2[] Circle = Silhouette.Circle(Steps);
 
     private readonly SpriteBatch batch;
     private readonly Vector3[] rim = new Vector3[Steps];
@@ -36,7 +36,7 @@ internal sealed class ShapeOutlines
 
     private void Sphere(in Matrix4x4 unit, Vector3 eye, Color color)
     {
-        if (!Silhouette.Sphere(eye, rim, out var tip)) return;
+        if (!Silhouette.Sphere(eye, Circle, rim, out var tip)) return;
         for (var i = 0; i < Steps; i++) rim[i] = Vector3.Transform(rim[i], unit);
         batch.Fan(Vector3.Transform(tip, unit), rim, color);
     }
@@ -56,16 +56,5 @@ internal sealed class ShapeOutlines
     {
         for (var i = 0; i < Steps; i++) rim[i] = Vector3.Transform(new Vector3(0.5f * Circle[i].X, 0.5f * Circle[i].Y, z), unit);
         batch.Fan(Vector3.Transform(new Vector3(0f, 0f, z), unit), rim, color);
-    }
-
-    private static Vector2[] MakeCircle()
-    {
-        var circle = new Vector2[Steps];
-        for (var i = 0; i < Steps; i++)
-        {
-            var (s, c) = MathF.SinCos(MathF.Tau * i / Steps);
-            circle[i] = new Vector2(c, s);
-        }
-        return circle;
     }
 }

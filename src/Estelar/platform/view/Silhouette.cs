@@ -9,12 +9,25 @@ namespace Estelar.Platform;
 /// </summary>
 public static class Silhouette
 {
+    /// <summary>Points evenly round the unit circle, the first at angle 0: the steps of an outline.</summary>
+    public static Vector2[] Circle(int steps)
+    {
+        var circle = new Vector2[steps];
+        for (var i = 0; i < steps; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * i / steps);
+            circle[i] = new Vector2(cos, sin);
+        }
+        return circle;
+    }
+
     /// <summary>
-    /// The unit sphere (diameter 1) seen from <paramref name="eye"/>: as many points as
-    /// <paramref name="rim"/> holds, evenly round the circle where the view grazes it, and the
-    /// point of it nearest the eye; false with the eye inside.
+    /// The unit sphere (diameter 1) seen from <paramref name="eye"/>: a point in
+    /// <paramref name="rim"/> for each of <paramref name="circle"/>'s (<see cref="Circle"/>),
+    /// evenly round the circle where the view grazes it, and the point of it nearest the eye;
+    /// false with the eye inside.
     /// </summary>
-    public static bool Sphere(Vector3 eye, Span<Vector3> rim, out Vector3 tip)
+    public static bool Sphere(Vector3 eye, ReadOnlySpan<Vector2> circle, Span<Vector3> rim, out Vector3 tip)
     {
         // On a ball of radius 1, an eye at distance d sees a circle of radius sqrt(1 - 1/d²)
         // round the point 1/d of the way out towards it.
@@ -28,11 +41,8 @@ public static class Silhouette
         var other = MathF.Abs(towards.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY;
         var across = Vector3.Normalize(Vector3.Cross(towards, other));
         var up = Vector3.Cross(towards, across);
-        for (var i = 0; i < rim.Length; i++)
-        {
-            var (sin, cos) = MathF.SinCos(MathF.Tau * i / rim.Length);
-            rim[i] = (centre + radius * (cos * across + sin * up)) * 0.5f;
-        }
+        for (var i = 0; i < circle.Length; i++)
+            rim[i] = (centre + radius * (circle[i].X * across + circle[i].Y * up)) * 0.5f;
         tip = towards * 0.5f;
         return true;
     }

@@ -17,7 +17,7 @@ public class SilhouetteTests
     {
         var eye = new Vector3(x, y, z);
         var rim = new Vector3[16];
-        Assert.True(Silhouette.Sphere(eye, rim, out var tip));
+        Assert.True(Silhouette.Sphere(eye, Silhouette.Circle(rim.Length), rim, out var tip));
 
         foreach (var p in rim)
         {
@@ -33,7 +33,7 @@ public class SilhouetteTests
 
     [Fact]
     public void An_eye_inside_a_sphere_sees_no_outline() =>
-        Assert.False(Silhouette.Sphere(new Vector3(0.1f, 0.2f, 0f), new Vector3[16], out _));
+        Assert.False(Silhouette.Sphere(new Vector3(0.1f, 0.2f, 0f), Silhouette.Circle(16), new Vector3[16], out _));
 
     [Theory]
     [InlineData(3f, 0f, -2f)]
