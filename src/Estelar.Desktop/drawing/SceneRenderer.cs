@@ -20,6 +20,10 @@ internal sealed class SceneRenderer : IDisposable
     // view) a shape is drawn from the coarse primitives: no one can count its facets.
     private const float FarRatio = 0.02f;
 
+    // Above this size for its distance (about a quarter of the view's height) a sphere is drawn
+    // from the finer primitive.
+    private const float WideRatio = 0.3f;
+
     // Nearer than this many times its size, a glow fills most of the view.
     private const float EngulfRatio = 0.9f;
 
@@ -103,7 +107,9 @@ internal sealed class SceneRenderer : IDisposable
             outlined = true;
             return;
         }
-        var unit = meshes.For(shape.Kind, shape.Thickness, span < FarRatio * FarRatio * distance);
+        var detail = span < FarRatio * FarRatio * distance ? MeshDetail.Far
+            : span > WideRatio * WideRatio * distance ? MeshDetail.Wide : MeshDetail.Normal;
+        var unit = meshes.For(shape.Kind, shape.Thickness, detail);
         // NOTE: System.Numerics matrices are the transpose of the library's layout.
         var transform = Matrix4x4.Transpose(unit.Basis * Matrix4x4.CreateScale(shape.Size) * world);
         var lit = shape.Mode is not (ShadeMode.Glow or ShadeMode.Outline);

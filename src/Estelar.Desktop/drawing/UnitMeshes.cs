@@ -26,6 +26,11 @@ internal sealed class UnitMeshes : IDisposable
     private const int FarTorusRingSegments = 16;
     private const int FarTorusTubeSegments = 5;
 
+    // For spheres a good part of the view across (a backdrop's world, the boss's core up close,
+    // the hangar's models): their outline stays round.
+    private const int WideSphereRings = 24;
+    private const int WideSphereSlices = 40;
+
     // Tori are cached by tube thickness in steps of this size.
     private const float ThicknessStep = 0.005f;
 
@@ -39,6 +44,7 @@ internal sealed class UnitMeshes : IDisposable
     private readonly UnitMesh farSphere;
     private readonly UnitMesh farCylinder;
     private readonly UnitMesh farCone;
+    private readonly UnitMesh wideSphere;
     private readonly Dictionary<int, UnitMesh> farTori = new();
 
     public UnitMeshes()
@@ -50,18 +56,23 @@ internal sealed class UnitMeshes : IDisposable
         farSphere = Fit(Raylib.GenMeshSphere(0.5f, FarSphereRings, FarSphereSlices), Matrix4x4.Identity, uniform: false);
         farCylinder = Fit(Raylib.GenMeshCylinder(0.5f, 1f, FarRoundSlices), YToZ, uniform: false);
         farCone = Fit(Raylib.GenMeshCone(0.5f, 1f, FarRoundSlices), YToZ, uniform: false);
+        wideSphere = Fit(Raylib.GenMeshSphere(0.5f, WideSphereRings, WideSphereSlices), Matrix4x4.Identity, uniform: false);
     }
 
-    /// <summary>The primitive; <paramref name="far"/> picks the coarse one for a shape that shows only a few pixels.</summary>
-    public UnitMesh For(ShapeKind kind, float thickness, bool far = false) => kind switch
+    /// <summary>The primitive, cut as finely as <paramref name="detail"/> asks; only spheres have a wide cut.</summary>
+    public UnitMesh For(ShapeKind kind, float thickness, MeshDetail detail = MeshDetail.Normal)
     {
-        ShapeKind.Box => box,
-        ShapeKind.Sphere => far ? farSphere : sphere,
-        ShapeKind.Cylinder => far ? farCylinder : cylinder,
-        ShapeKind.Cone => far ? farCone : cone,
-        ShapeKind.Torus => far ? Torus(farTori, thickness, FarTorusRingSegments, FarTorusTubeSegments) : Torus(tori, thickness, TorusRingSegments, TorusTubeSegments),
-        _ => box,
-    };
+        var far = detail == MeshDetail.Far;
+        return kind switch
+        {
+            ShapeKind.Box => box,
+            ShapeKind.Sphere => far ? farSphere : detail == MeshDetail.Wide ? wideSphere : sphere,
+            ShapeKind.Cylinder => far ? farCylinder : cylinder,
+            ShapeKind.Cone => far ? farCone : cone,
+            ShapeKind.Torus => far ? Torus(farTori, thickness, FarTorusRingSegments, FarTorusTubeSegments) : Torus(tori, thickness, TorusRingSegments, TorusTubeSegments),
+            _ => box,
+        };
+    }
 
     private static UnitMesh Torus(Dictionary<int, UnitMesh> cache, float thickness, int ringSegments, int tubeSegments)
     {
@@ -95,6 +106,7 @@ internal sealed class UnitMeshes : IDisposable
         Raylib.UnloadMesh(farSphere.Mesh);
         Raylib.UnloadMesh(farCylinder.Mesh);
         Raylib.UnloadMesh(farCone.Mesh);
+        Raylib.UnloadMesh(wideSphere.Mesh);
         foreach (var t in tori.Values) Raylib.UnloadMesh(t.Mesh);
         foreach (var t in farTori.Values) Raylib.UnloadMesh(t.Mesh);
         tori.Clear();
