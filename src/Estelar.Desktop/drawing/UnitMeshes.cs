@@ -29,7 +29,7 @@ internal sealed class UnitMeshes : IDisposable
     // For spheres a good part of the view across (a backdrop's world, the boss's core up close,
     // the hangar's models): their outline stays round.
     private const int WideSphereRings = 24;
-    private const int WideSphereSlices = 40;
+    private const int WideSphereSlices = 48;
 
     // Tori are cached by tube thickness in steps of this size.
     private const float ThicknessStep = 0.005f;
