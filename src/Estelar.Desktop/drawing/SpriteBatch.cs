@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Estelar.Platform;
 using Raylib_cs;
 
 namespace Estelar.Desktop.Drawing;
@@ -19,6 +20,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
     private const int FloatType = 0x1406;
     private const int ByteType = 0x1401;
     private const int RoundSteps = 16;
+    private static readonly Vector2[] RoundCircle = Silhouette.Circle(RoundSteps);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Vertex
@@ -121,8 +123,8 @@ internal sealed unsafe class SpriteBatch : IDisposable
             vertices[used] = RoundPoint(at, side, up, 0f, 0f, tint);
             for (var k = 1; k <= 3; k++)
             {
-                var (sin, cos) = MathF.SinCos(MathF.Tau * (i + k - 1) / RoundSteps);
-                vertices[used + k] = RoundPoint(at, side, up, corner * cos, corner * sin, tint);
+                var p = RoundCircle[(i + k - 1) % RoundSteps];
+                vertices[used + k] = RoundPoint(at, side, up, corner * p.X, corner * p.Y, tint);
             }
             used += 4;
         }

@@ -66,7 +66,7 @@ internal sealed class UnitMeshes : IDisposable
         return kind switch
         {
             ShapeKind.Box => box,
-            ShapeKind.Sphere => far ? farSphere : detail == MeshDetail.Wide ? wideSphere : sphere,
+            ShapeKind.Sphere => detail switch { MeshDetail.Far => farSphere, MeshDetail.Wide => wideSphere, _ => sphere },
             ShapeKind.Cylinder => far ? farCylinder : cylinder,
             ShapeKind.Cone => far ? farCone : cone,
             ShapeKind.Torus => far ? Torus(farTori, thickness, FarTorusRingSegments, FarTorusTubeSegments) : Torus(tori, thickness, TorusRingSegments, TorusTubeSegments),
